@@ -1,0 +1,209 @@
+namespace Platform.Core;
+
+/// <summary>
+/// One running game: scenes, objects, clocks, routines and engine modules. The host makes it current;
+/// the static facades (Scenes, GameTime, SceneObject.Find) read the current world.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    public static World Current => _current ?? throw new InvalidOperationException("no world is running");
+    public static bool HasCurrent => _current is not null;
+
+    private readonly List<WorldModule> _modules = new();
+    private readonly Dictionary<Type, WorldModule> _moduleByType = new();
+    private readonly List<SceneObject> _persistent = new();
+    private Scene? _building;
+
+    internal readonly Lifecycle Lifecycle;
+    internal readonly RoutineRunner Routines;
+    internal readonly CallTimerList Timers;
+    internal readonly Destroyer Destroyer;
+    internal readonly SceneLoadQueue SceneLoads;
+    internal int ActivationSuspended;
+
+    public TimeState Time { get; } = new();
+    public BuildList Build { get; }
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds persistent objects; it is never unloaded.</summary>
+    public Scene PersistentScene { get; } = new("KeepAcrossLoads", -1) { IsLoaded = true };
+
+    /// <summary>True for a world without window or sound device (tests, benchmarks, --headless).</summary>
+    public bool IsHeadless { get; }
+
+    public World(BuildList build, bool headless)
+    {
+        Build = build;
+        IsHeadless = headless;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Timers = new CallTimerList(this);
+        Destroyer = new Destroyer(this);
+        SceneLoads = new SceneLoadQueue(this);
+        ActiveScene = new Scene("Empty", -1) { IsLoaded = true };
+    }
+
+    public static void MakeCurrent(World? world) => _current = world;
+
+    internal bool ActivationSuspendedNow => ActivationSuspended > 0;
+    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    public IReadOnlyList<WorldModule> Modules => _modules;
+
+    /// <summary>The module of this type, created on first use.</summary>
+    public T Module<T>() where T : WorldModule, new()
+    {
+        if (_moduleByType.TryGetValue(typeof(T), out var m)) return (T)m;
+        var created = new T();
+        AddModule(created);
+        return created;
+    }
+
+    public T? FindModule<T>() where T : WorldModule =>
+        _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
+
+    public void AddModule(WorldModule module)
+    {
+        _moduleByType[module.GetType()] = module;
+        _modules.Add(module);
+        _modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return PersistentScene;
+        }
+    }
+
+    internal void MakePersistent(SceneObject obj)
+    {
+        var root = obj.Transform.Root.Owner;
+        if (root.IsTemplate || root.IsDestroyed || ReferenceEquals(root.Scene, PersistentScene)) return;
+        root.Scene?.RemoveRoot(root);
+        SetSceneTree(root, PersistentScene);
+        PersistentScene.AddRoot(root);
+        _persistent.Add(root);
+    }
+
+    private static void SetSceneTree(SceneObject o, Scene scene)
+    {
+        o.Scene = scene;
+        foreach (var c in o.Transform.Children) SetSceneTree(c.Owner, scene);
+    }
+
+    internal void ForgetPersistent(SceneObject obj) => _persistent.Remove(obj);
+
+    /// <summary>Replaces the active scene: old objects are destroyed first, then the new ones are created.</summary>
+    internal void LoadNow(int buildIndex)
+    {
+        var def = Build[buildIndex];
+        var old = ActiveScene;
+        foreach (var m in _modules) m.SceneUnloading(old);
+        foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyNow(root);
+        old.IsLoaded = false;
+
+        var scene = new Scene(def.Name, buildIndex);
+        ActiveScene = scene;
+        var alreadyListening = new HashSet<Behaviour>(ReferenceEqualityComparer.Instance);
+        Lifecycle.SceneLoadedListeners.ForEach(b => alreadyListening.Add(b));
+
+        _building = scene;
+        ActivationSuspended++;
+        try
+        {
+            def.Build(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{def.Name}' failed to build: {e}");
+        }
+        finally
+        {
+            ActivationSuspended--;
+            _building = null;
+        }
+        scene.IsLoaded = true;
+        foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveSelf) Lifecycle.Activate(root);
+        foreach (var m in _modules) m.SceneLoaded(scene);
+        Lifecycle.SceneLoadedListeners.ForEach(b =>
+        {
+            if (alreadyListening.Contains(b) && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "scene loaded", () => b.OnSceneLoaded(scene));
+        });
+    }
+
+    public SceneObject? FindActive(string name)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActiveIn(root, name);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static SceneObject? FindActiveIn(SceneObject o, string name)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var found = FindActiveIn(c.Owner, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in AllObjects(false))
+            if (o.Tag == tag) list.Add(o);
+        return list.ToArray();
+    }
+
+    public T? FindComponent<T>(bool includeInactive) where T : class
+    {
+        foreach (var o in AllObjects(includeInactive))
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindComponents<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllObjects(includeInactive)) list.AddRange(o.GetComponents<T>());
+        return list.ToArray();
+    }
+
+    /// <summary>Every live object of the loaded scenes, depth first.</summary>
+    public IEnumerable<SceneObject> AllObjects(bool includeInactive)
+    {
+        var stack = new Stack<SceneObject>();
+        foreach (var scene in LoadedScenes.ToArray())
+        {
+            foreach (var root in scene.Roots.Reverse()) stack.Push(root);
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) continue;
+                yield return o;
+                for (int i = o.Transform.ChildCount - 1; i >= 0; i--) stack.Push(o.Transform.GetChild(i).Owner);
+            }
+        }
+    }
+
+    /// <summary>Ends the world: quit notices were sent by the caller; modules release what they hold.</summary>
+    public void Shutdown()
+    {
+        foreach (var m in _modules) m.Shutdown();
+    }
+}

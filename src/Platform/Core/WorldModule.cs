@@ -1,0 +1,32 @@
+namespace Platform.Core;
+
+/// <summary>
+/// An engine service that takes part in the frame (physics, input, tweens, audio, drawing).
+/// A module is created the first time it is asked for and lives as long as its world.
+/// </summary>
+public abstract class WorldModule
+{
+    /// <summary>Lower runs first within each stage.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Stage 1: input is read.</summary>
+    public virtual void FrameStart() { }
+
+    /// <summary>Stage 3, once per fixed step, after the physics-step callbacks.</summary>
+    public virtual void FixedStep(float dt) { }
+
+    /// <summary>Stage 4, after frame callbacks and routines (tweens, animators, audio clock).</summary>
+    public virtual void AfterUpdate(float dt, float unscaledDt) { }
+
+    /// <summary>Stage 5, after the late-frame callbacks.</summary>
+    public virtual void LateFrame() { }
+
+    /// <summary>Before a scene's objects are destroyed by a load.</summary>
+    public virtual void SceneUnloading(Scene scene) { }
+
+    /// <summary>After a scene's objects were created by a load, before the scene-loaded callbacks.</summary>
+    public virtual void SceneLoaded(Scene scene) { }
+
+    /// <summary>The world ends.</summary>
+    public virtual void Shutdown() { }
+}

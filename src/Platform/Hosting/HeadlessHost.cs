@@ -1,0 +1,55 @@
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop without a window or sound device, with a fixed frame time. Tests build a scene in
+/// code (or load one from the build list), step frames and assert.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public World World { get; }
+    public FrameLoop Loop { get; }
+    public float FrameTime { get; set; }
+
+    public HeadlessHost(BuildList? build = null, int seed = 1, float frameTime = 1f / 60f, IWallClock? clock = null)
+    {
+        World = new World(build ?? new BuildList(Array.Empty<SceneDefinition>()), headless: true);
+        World.MakeCurrent(World);
+        Loop = new FrameLoop(World);
+        FrameTime = frameTime;
+        Rng.Seed(seed);
+        WallClock.Current = clock ?? new SystemWallClock();
+        App.ResetForNewRun();
+        Screen.SetSize(1280, 720);
+    }
+
+    /// <summary>Requests a scene by name and runs the frame that loads it.</summary>
+    public void Load(string scene)
+    {
+        Scenes.LoadScene(scene);
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Loop.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least this many seconds of real time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(Math.Max(1, frames));
+    }
+
+    public void Pause(bool paused) => Loop.NotifyPause(paused);
+    public void Quit() => Loop.NotifyQuit();
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        if (ReferenceEquals(World.HasCurrent ? World.Current : null, World)) World.MakeCurrent(null);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Platform.Hosting;
+
+/// <summary>The command line shared by the game's hosts.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public string? Scene { get; set; }
+    public string? Screenshot { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public bool Bench { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    public const string Usage =
+        "options: --headless  --frames N  --scene NAME  --screenshot FILE.png  --data-dir DIR  --seed N  --bench";
+
+    /// <summary>Parses the arguments; returns null and an error text when they are wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--frames":
+                    if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of 1 or more"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--scene":
+                    o.Scene = Next();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryInt(string? s, int min, out int value) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
+}

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+using Platform.Services;
+
+namespace Platform.Hosting;
+
+/// <summary>Turns SIGTERM and Ctrl+C into a quit request, so the frame loop ends normally and saves.</summary>
+internal sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = new();
+
+    public QuitSignals()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        {
+            try
+            {
+                _registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    App.Quit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // some platforms lack one of the signals; the window close still quits
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+    }
+}

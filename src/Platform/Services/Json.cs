@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Platform.Core;
+
+namespace Platform.Services;
+
+/// <summary>
+/// JSON of plain records: public instance fields by name, in declared order. Reading starts from the record's
+/// defaults; a key the record lacks is ignored, and a value of the wrong type keeps that field's default
+/// (with a warning) while the other keys still load. Text that is not a JSON object is rejected whole.
+/// </summary>
+public static class Json
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    public static string ToJson(object record)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+            WriteValue(w, record, record.GetType());
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Parses a record; throws <see cref="FormatException"/> when the text is not a JSON object.</summary>
+    public static T FromJson<T>(string text) where T : new()
+    {
+        var record = new T();
+        FromJsonOverwrite(text, record);
+        return record;
+    }
+
+    public static bool TryFromJson<T>(string text, out T record) where T : new()
+    {
+        try
+        {
+            record = FromJson<T>(text);
+            return true;
+        }
+        catch (FormatException)
+        {
+            record = default!;
+            return false;
+        }
+    }
+
+    /// <summary>Applies the keys of the text to an existing record.</summary>
+    public static void FromJsonOverwrite(string text, object record)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text.TrimStart('\uFEFF'), new JsonDocumentOptions { AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"not valid JSON: {e.Message}", e);
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"not a JSON object but {doc.RootElement.ValueKind}");
+            ReadInto(doc.RootElement, record, record.GetType().Name);
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) => Fields.GetOrAdd(t, type =>
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute)))
+            .OrderBy(f => f.MetadataToken)
+            .ToArray());
+
+    private static void WriteValue(Utf8JsonWriter w, object? value, Type type)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); return;
+            case bool b: w.WriteBooleanValue(b); return;
+            case string s: w.WriteStringValue(s); return;
+            case int i: w.WriteNumberValue(i); return;
+            case long l: w.WriteNumberValue(l); return;
+            case float f: WriteFloat(w, f); return;
+            case double d: WriteFloat(w, d); return;
+            case Enum e: w.WriteNumberValue(Convert.ToInt64(e, CultureInfo.InvariantCulture)); return;
+            case IList list:
+                w.WriteStartArray();
+                var elementType = ElementType(list.GetType()) ?? typeof(object);
+                foreach (var item in list) WriteValue(w, item, elementType);
+                w.WriteEndArray();
+                return;
+        }
+        w.WriteStartObject();
+        foreach (var f in FieldsOf(value.GetType()))
+        {
+            w.WritePropertyName(f.Name);
+            WriteValue(w, f.GetValue(value), f.FieldType);
+        }
+        w.WriteEndObject();
+    }
+
+    // NaN and infinity have no JSON form; writing 0 keeps the text readable
+    private static void WriteFloat(Utf8JsonWriter w, double d)
+    {
+        if (double.IsFinite(d)) w.WriteNumberValue(d);
+        else w.WriteNumberValue(0);
+    }
+
+    private static void WriteFloat(Utf8JsonWriter w, float f)
+    {
+        if (float.IsFinite(f)) w.WriteNumberValue(f);
+        else w.WriteNumberValue(0);
+    }
+
+    private static void ReadInto(JsonElement obj, object record, string path)
+    {
+        foreach (var f in FieldsOf(record.GetType()))
+        {
+            if (!obj.TryGetProperty(f.Name, out var el)) continue;
+            if (TryConvert(el, f.FieldType, f.GetValue(record), $"{path}.{f.Name}", out var value)) f.SetValue(record, value);
+            else Log.Warning($"JSON: '{path}.{f.Name}' has a {el.ValueKind} where {Describe(f.FieldType)} was expected; the default is kept");
+        }
+    }
+
+    private static bool TryConvert(JsonElement el, Type type, object? current, string path, out object? value)
+    {
+        value = null;
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (underlying is not null)
+        {
+            if (el.ValueKind == JsonValueKind.Null) return true;
+            type = underlying;
+        }
+        if (type == typeof(bool))
+        {
+            if (el.ValueKind is JsonValueKind.True or JsonValueKind.False) { value = el.GetBoolean(); return true; }
+            return false;
+        }
+        if (type == typeof(string))
+        {
+            if (el.ValueKind == JsonValueKind.String) { value = el.GetString(); return true; }
+            if (el.ValueKind == JsonValueKind.Null) return true;
+            return false;
+        }
+        if (type == typeof(int) || type == typeof(long) || type.IsEnum)
+        {
+            if (el.ValueKind != JsonValueKind.Number || !el.TryGetDouble(out double d) || d != Math.Floor(d)) return false;
+            if (type == typeof(int))
+            {
+                if (d < int.MinValue || d > int.MaxValue) return false;
+                value = (int)d;
+            }
+            else if (type == typeof(long)) value = (long)d;
+            else value = Enum.ToObject(type, (long)d);
+            return true;
+        }
+        if (type == typeof(float) || type == typeof(double))
+        {
+            if (el.ValueKind != JsonValueKind.Number || !el.TryGetDouble(out double d)) return false;
+            value = type == typeof(float) ? (float)d : d;
+            return true;
+        }
+        var elementType = ElementType(type);
+        if (elementType is not null)
+        {
+            if (el.ValueKind == JsonValueKind.Null) return true;
+            if (el.ValueKind != JsonValueKind.Array) return false;
+            var items = new List<object?>();
+            int i = 0;
+            foreach (var item in el.EnumerateArray())
+            {
+                if (!TryConvert(item, elementType, null, $"{path}[{i}]", out var v)) return false;
+                items.Add(v);
+                i++;
+            }
+            if (type.IsArray)
+            {
+                var arr = Array.CreateInstance(elementType, items.Count);
+                for (int k = 0; k < items.Count; k++) arr.SetValue(items[k], k);
+                value = arr;
+            }
+            else
+            {
+                var list = (IList)Activator.CreateInstance(type)!;
+                foreach (var v in items) list.Add(v);
+                value = list;
+            }
+            return true;
+        }
+        if (type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            if (el.ValueKind == JsonValueKind.Null) return true;
+            if (el.ValueKind != JsonValueKind.Object) return false;
+            var nested = Activator.CreateInstance(type)!;
+            ReadInto(el, nested, path);
+            value = nested;
+            return true;
+        }
+        return false;
+    }
+
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    private static string Describe(Type t) => ElementType(t) is { } e ? $"an array of {e.Name}" : $"a {t.Name}";
+}
