@@ -204,6 +204,8 @@ public sealed class World
     /// <summary>Ends the world: quit notices were sent by the caller; modules release what they hold.</summary>
     public void Shutdown()
     {
+        foreach (var scene in LoadedScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
         foreach (var m in _modules) m.Shutdown();
     }
 }

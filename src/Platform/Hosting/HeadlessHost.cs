@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Requests a scene by name and runs the frame that loads it.</summary>
     public void Load(string scene)
     {
-        Scenes.LoadScene(scene);
+        SceneLoader.LoadScene(scene);
         Step();
     }
 
@@ -42,6 +42,26 @@ public sealed class HeadlessHost : IDisposable
     {
         int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
         Step(Math.Max(1, frames));
+    }
+
+    /// <summary>
+    /// Runs a scene from the command line: a set number of frames as fast as possible, or, without a count,
+    /// paced to real time until the game quits (SIGTERM, Ctrl+C).
+    /// </summary>
+    public void Run(string firstScene, int? frames, Action<FrameLoop>? afterFrame = null)
+    {
+        using var signals = new QuitSignals();
+        SceneLoader.LoadScene(firstScene);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 1; !App.QuitRequested && (!frames.HasValue || frame <= frames.Value); frame++)
+        {
+            Loop.RunFrame(FrameTime);
+            afterFrame?.Invoke(Loop);
+            if (frames.HasValue) continue;
+            double ahead = frame * FrameTime - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        Loop.NotifyQuit();
     }
 
     public void Pause(bool paused) => Loop.NotifyPause(paused);

@@ -16,6 +16,9 @@ public sealed class WindowHost : IDisposable
     public World World { get; }
     public FrameLoop Loop { get; }
 
+    /// <summary>Milliseconds the last frame spent drawing.</summary>
+    public double LastRenderMs { get; private set; }
+
     public WindowHost(BuildList build, HostOptions options, string title)
     {
         _options = options;
@@ -36,7 +39,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var signals = new QuitSignals();
-        Scenes.LoadScene(firstScene);
+        SceneLoader.LoadScene(firstScene);
         int frame = 0;
         try
         {
@@ -48,7 +51,9 @@ public sealed class WindowHost : IDisposable
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Loop.RunFrame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
                 bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
+                long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Draw(last ? _options.Screenshot : null);
+                LastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
             }

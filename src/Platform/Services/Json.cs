@@ -158,7 +158,7 @@ public static class Json
         if (type == typeof(float) || type == typeof(double))
         {
             if (el.ValueKind != JsonValueKind.Number || !el.TryGetDouble(out double d)) return false;
-            value = type == typeof(float) ? (float)d : d;
+            value = type == typeof(float) ? (object)(float)d : d;
             return true;
         }
         var elementType = ElementType(type);

@@ -1,7 +1,7 @@
 namespace Platform.Core;
 
 /// <summary>Scene loading by name or build index; loads are applied at the start of the next frame.</summary>
-public static class Scenes
+public static class SceneLoader
 {
     public static Scene ActiveScene => World.Current.ActiveScene;
     public static int SceneCountInBuild => World.Current.Build.Count;

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Game.Scenes;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Services;
+
+namespace Game;
+
+public static class Program
+{
+    public const string Title = "Vesk Quest";
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
+            return 2;
+        }
+
+        App.ProductName = "vesk-quest";
+        App.Identifier = "com.vesk.quest";
+        if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
+        Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
+        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+        var build = GameBuild.Create();
+        string first = options.Scene ?? build[0].Name;
+        if (build.IndexOf(first) < 0)
+        {
+            Console.Error.WriteLine($"unknown scene '{first}'; scenes: {string.Join(", ", Enumerable.Range(0, build.Count).Select(i => build[i].Name))}");
+            return 2;
+        }
+
+        var recorder = options.Bench ? new FrameRecorder() : null;
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(build, options.Seed ?? Environment.TickCount);
+            host.Run(first, options.Frames ?? (options.Bench ? 600 : null),
+                loop => recorder?.Add(loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
+        }
+        else
+        {
+            if (options.Bench) options.Frames ??= 600;
+            using var host = new WindowHost(build, options, Title);
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            host.Run(first, loop =>
+            {
+                recorder?.Add(loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
+                frameClock.Restart();
+            });
+        }
+        if (recorder is not null) Console.WriteLine(recorder.Report(first));
+        Log.CloseFile();
+        return 0;
+    }
+}

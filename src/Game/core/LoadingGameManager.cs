@@ -1,0 +1,39 @@
+using System.Collections;
+using Platform.Core;
+
+namespace Game.Core;
+
+/// <summary>Holds the loading scene until the saved record is loaded, then opens the main menu.</summary>
+public sealed class LoadingGameManager : Behaviour
+{
+    public const string MainMenuScene = "MainMenu";
+
+    protected override void OnStart()
+    {
+        GameTime.TargetFrameRate = 60;
+        StartRoutine(WaitLoadGameData());
+    }
+
+    private IEnumerator WaitLoadGameData()
+    {
+        bool reportedMissingKeeper = false;
+        while (true)
+        {
+            var keeper = GameDataSave.Instance;
+            if (keeper == null)
+            {
+                if (!reportedMissingKeeper)
+                {
+                    Log.Error("LoadingGameManager: no GameDataSave in the scene; waiting for one");
+                    reportedMissingKeeper = true;
+                }
+            }
+            else if (keeper.FinishLoad)
+            {
+                SceneLoader.LoadSceneAsync(MainMenuScene);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+}

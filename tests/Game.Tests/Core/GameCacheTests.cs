@@ -1,0 +1,109 @@
+using Game.Core;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Tests.Core;
+
+public sealed class GameCacheTests : CoreFixture
+{
+    private const string Golden =
+        "{\"blockAds\":false,\"soundOff\":false,\"vibrateOff\":false,\"sentivitiOneRD\":10,\"sentivitiThreeRD\":1.5," +
+        "\"skinUnlock\":[true,true,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false,false]," +
+        "\"itemEquip\":[false,false,false,false,false,false],\"itemEquipUnlock\":[false,false,false,false,false,false]," +
+        "\"skinUnlockCheckPointPer\":0,\"currentCheckPoint\":0,\"currentHealth\":5,\"currentSkinID\":0,\"timerCountdown\":0,\"countTicket\":10}";
+
+    [Fact]
+    public void First_run_logs_an_empty_load_and_marks_the_first_two_skins()
+    {
+        GameCache.LoadDataFromJson();
+        Assert.Contains("Load", Info);
+        Assert.True(GameCache.GC.skinUnlock[0] && GameCache.GC.skinUnlock[1]);
+        Assert.Equal(5, GameCache.GC.currentHealth);
+        Assert.False(Prefs.HasKey(GameCache.PrefsKey));
+    }
+
+    [Fact]
+    public void The_stored_text_has_the_fields_in_order_and_no_money()
+    {
+        GameCache.LoadDataFromJson();
+        GameCache.SaveDataToJson();
+        Assert.Equal(Golden, Prefs.GetString(GameCache.PrefsKey));
+        Assert.Contains("Save" + Golden, Info);
+    }
+
+    [Fact]
+    public void A_round_trip_keeps_progress_but_money_starts_at_1000()
+    {
+        var gc = GameCache.GC;
+        gc.currentCheckPoint = 14;
+        gc.timerCountdown = 301.25f;
+        gc.itemEquip[4] = true;
+        gc.countTicket = 3;
+        gc.Map2CurrentMoney = 5000;
+        GameCache.SaveDataToJson();
+
+        GameCache.GC = new GameCache();
+        GameCache.LoadDataFromJson();
+        Assert.NotSame(gc, GameCache.GC);
+        Assert.Equal(14, GameCache.GC.currentCheckPoint);
+        Assert.Equal(301.25f, GameCache.GC.timerCountdown);
+        Assert.True(GameCache.GC.itemEquip[4]);
+        Assert.Equal(3, GameCache.GC.countTicket);
+        Assert.Equal(1000f, GameCache.GC.Map2CurrentMoney);
+    }
+
+    public static TheoryData<string, Action<GameCache>> StoredTexts => new()
+    {
+        { "{\"currentHealth\":2}", gc => Assert.Equal(10, gc.countTicket) },
+        { "{\"skinUnlock\":[false,false,true]}", gc => { Assert.Equal(26, gc.skinUnlock.Length); Assert.True(gc.skinUnlock[0] && gc.skinUnlock[1] && gc.skinUnlock[2]); } },
+        { "{\"skinUnlock\":[]}", gc => Assert.Equal(26, gc.skinUnlock.Length) },
+        { "{\"skinUnlock\":null,\"itemEquip\":null}", gc => { Assert.Equal(26, gc.skinUnlock.Length); Assert.Equal(6, gc.itemEquip.Length); } },
+        { "{\"itemEquip\":[true,true,true,true,true,true,true,true]}", gc => Assert.Equal(new[] { true, true, true, true, true, true }, gc.itemEquip) },
+        { "{\"currentSkinID\":99,\"currentHealth\":3}", gc => { Assert.Equal(0, gc.currentSkinID); Assert.Equal(3, gc.currentHealth); } },
+        { "{\"currentCheckPoint\":-4}", gc => Assert.Equal(0, gc.currentCheckPoint) },
+        { "{\"currentHealth\":\"x\",\"countTicket\":4}", gc => { Assert.Equal(5, gc.currentHealth); Assert.Equal(4, gc.countTicket); } },
+        { "{\"map2CurrentMoney\":5,\"GC\":1}", gc => Assert.Equal(1000f, gc.Map2CurrentMoney) },
+        { "{", gc => Assert.Equal(5, gc.currentHealth) },
+        { "[]", gc => Assert.True(gc.skinUnlock[1]) },
+        { "null", gc => Assert.Equal(10, gc.countTicket) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredTexts))]
+    public void Stored_texts_load_into_a_usable_record(string text, Action<GameCache> check)
+    {
+        Prefs.SetString(GameCache.PrefsKey, text);
+        GameCache.LoadDataFromJson();
+        Assert.True(GameCache.GC.skinUnlock[0] && GameCache.GC.skinUnlock[1]);
+        check(GameCache.GC);
+    }
+
+    [Fact]
+    public void Wrong_types_are_named_in_a_warning()
+    {
+        Prefs.SetString(GameCache.PrefsKey, "{\"currentHealth\":\"x\"}");
+        GameCache.LoadDataFromJson();
+        Assert.Contains(Lines, l => l.level == LogLevel.Warning && l.text.Contains("currentHealth"));
+    }
+
+    [Fact]
+    public void Reset_of_the_course_keeps_progress_and_tickets()
+    {
+        var gc = GameCache.GC;
+        gc.currentHealth = 2;
+        gc.currentCheckPoint = 14;
+        gc.timerCountdown = 300;
+        gc.skinUnlockCheckPointPer = 75;
+        gc.countTicket = 4;
+        GameCache.ResetMap1Data();
+        Assert.Equal((5, 0, 0f, 75f, 4), (gc.currentHealth, gc.currentCheckPoint, gc.timerCountdown, gc.skinUnlockCheckPointPer, gc.countTicket));
+    }
+
+    [Fact]
+    public void Money_can_change_in_a_scene_without_the_money_label()
+    {
+        GameCache.GC.Map2CurrentMoney = 1450;
+        Assert.Equal(1450f, GameCache.GC.Map2CurrentMoney);
+        Assert.DoesNotContain("updateMap2Text", Info);
+    }
+}

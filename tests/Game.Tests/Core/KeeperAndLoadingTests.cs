@@ -1,0 +1,105 @@
+using Game.Core;
+using Game.Scenes;
+using Platform.Core;
+using Platform.Services;
+
+namespace Game.Tests.Core;
+
+public sealed class KeeperAndLoadingTests : CoreFixture
+{
+    private static readonly List<string> Order = new();
+
+    public KeeperAndLoadingTests() : base(new BuildList(new[]
+    {
+        new SceneDefinition("KeeperFirst", _ =>
+        {
+            new SceneObject("GameDataSave").AddComponent<GameDataSave>();
+            new SceneObject("LoadingGameManager").AddComponent<LoadingGameManager>();
+        }),
+        new SceneDefinition("KeeperLast", _ =>
+        {
+            new SceneObject("LoadingGameManager").AddComponent<LoadingGameManager>();
+            new SceneObject("GameDataSave").AddComponent<GameDataSave>();
+        }),
+        new SceneDefinition("NoKeeper", _ => new SceneObject("LoadingGameManager").AddComponent<LoadingGameManager>()),
+        new SceneDefinition("Level", _ => new SceneObject("Map").AddComponent<MapManager>().mapType = MapType.Map2),
+        new SceneDefinition(GameBuild.MainMenu, _ => Order.Add("menu built")),
+    }))
+    {
+        Order.Clear();
+    }
+
+    [Theory]
+    [InlineData("KeeperFirst", 0)]
+    [InlineData("KeeperLast", 1)]
+    public void The_menu_is_requested_once_the_keeper_has_loaded(string scene, int framesOfWaiting)
+    {
+        Host.Load(scene);
+        Host.Step(framesOfWaiting);
+        Assert.Empty(Order);
+        Host.Step();
+        Assert.Equal(new[] { "menu built" }, Order);
+        Assert.Equal(60, GameTime.TargetFrameRate);
+        Host.Step(5);
+        Assert.Single(Order);
+        Assert.True(GameDataSave.Instance.FinishLoad);
+        Assert.Single(Info, l => l.StartsWith("Load"));
+    }
+
+    [Fact]
+    public void Without_a_keeper_the_loading_step_logs_once_and_keeps_waiting()
+    {
+        Host.Load("NoKeeper");
+        Host.Step(10);
+        Assert.Single(Lines, l => l.level == LogLevel.Error);
+        Assert.Empty(Order);
+    }
+
+    [Fact]
+    public void A_second_keeper_destroys_its_object_and_the_record_loads_once()
+    {
+        Host.Load("KeeperFirst");
+        Host.Step(3);
+        var first = GameDataSave.Instance;
+        Host.Load("KeeperFirst");
+        Host.Step(3);
+        Assert.Same(first, GameDataSave.Instance);
+        Assert.Single(Info, l => l.StartsWith("Load"));
+        Assert.Single(SceneObject.FindComponents<GameDataSave>());
+    }
+
+    [Fact]
+    public void Pause_and_resume_each_save_and_quit_saves_once_loaded()
+    {
+        Host.Load("KeeperFirst");
+        Host.Step();
+        int before = Prefs.SaveCount;
+        Host.Pause(true);
+        Host.Pause(false);
+        Assert.Equal(before + 2, Prefs.SaveCount);
+        Assert.Equal(2, Info.Count(l => l.StartsWith("Save{")));
+        Host.Quit();
+        Assert.Equal(before + 3, Prefs.SaveCount);
+    }
+
+    [Fact]
+    public void A_quit_before_the_keeper_first_frame_writes_nothing()
+    {
+        SceneLoader.LoadScene("KeeperFirst");
+        Host.Quit();
+        Host.Step();
+        Host.Quit();
+        Assert.Equal(0, Prefs.SaveCount);
+    }
+
+    [Fact]
+    public void Each_level_reports_its_own_map_kind_after_a_reload()
+    {
+        Host.Load("Level");
+        var first = MapManager.Instance;
+        Assert.Equal(MapType.Map2, first.mapType);
+        Host.Load("Level");
+        Assert.NotSame(first, MapManager.Instance);
+        Assert.Equal(MapType.Map2, MapManager.Instance.mapType);
+    }
+}

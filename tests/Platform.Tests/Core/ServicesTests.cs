@@ -1,0 +1,95 @@
+using System.Globalization;
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.Tests.Core;
+
+public sealed class ServicesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs").FullName;
+
+    public ServicesTests() => Prefs.UseFolder(_dir);
+
+    public void Dispose()
+    {
+        Prefs.UseFolder(null);
+        Directory.Delete(_dir, true);
+    }
+
+    private sealed class Record
+    {
+        public bool flag = false;
+        public float ratio = 1.5f;
+        public int[] list = { 1, 2 };
+        public int count = 7;
+        public string name = "x";
+    }
+
+    [Fact]
+    public void Records_are_written_in_field_order_with_invariant_numbers_whatever_the_culture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal("{\"flag\":false,\"ratio\":1.5,\"list\":[1,2],\"count\":7,\"name\":\"x\"}", Json.ToJson(new Record()));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void A_key_of_the_wrong_type_keeps_its_default_and_the_rest_loads()
+    {
+        var warnings = new List<string>();
+        using var sink = Log.AddSink((l, m) => { if (l == LogLevel.Warning) warnings.Add(m); });
+        var r = Json.FromJson<Record>("{\"count\":\"many\",\"flag\":true,\"unknown\":3,\"list\":[4,5,6]}");
+        Assert.Equal(7, r.count);
+        Assert.True(r.flag);
+        Assert.Equal(new[] { 4, 5, 6 }, r.list);
+        Assert.Single(warnings);
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("garbage")]
+    public void Text_that_is_not_an_object_is_rejected(string text)
+    {
+        Assert.False(Json.TryFromJson<Record>(text, out _));
+    }
+
+    [Fact]
+    public void Preferences_survive_a_reload_and_a_damaged_file_is_kept_aside()
+    {
+        Prefs.SetString("data", "{\"a\":1}");
+        Prefs.SetInt("unlock_Menu0", 1);
+        Prefs.Save();
+        Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName + ".tmp")));
+
+        Prefs.UseFolder(_dir);
+        Assert.Equal("{\"a\":1}", Prefs.GetString("data"));
+        Assert.Equal(1, Prefs.GetInt("unlock_Menu0"));
+        Assert.Equal(0, Prefs.GetInt("data"));
+
+        File.WriteAllText(Path.Combine(_dir, Prefs.FileName), "{ broken");
+        Prefs.UseFolder(_dir);
+        using var sink = Log.AddSink((_, _) => { });
+        Assert.Equal("", Prefs.GetString("data"));
+        Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void Random_integer_range_excludes_its_upper_end_and_decimal_range_includes_both()
+    {
+        Rng.Seed(3);
+        var ints = Enumerable.Range(0, 2000).Select(_ => Rng.Range(0, 3)).ToHashSet();
+        Assert.Equal(new HashSet<int> { 0, 1, 2 }, ints);
+        Assert.Equal(5, Rng.Range(5, 5));
+        Assert.All(Enumerable.Range(0, 2000).Select(_ => Rng.Range(-1f, 1f)), v => Assert.InRange(v, -1f, 1f));
+        Assert.All(Enumerable.Range(0, 500).Select(_ => Rng.InsideUnitSphere), p => Assert.True(p.Length() <= 1f));
+    }
+}
