@@ -8,7 +8,6 @@ internal sealed class ChipSong(int sampleRate, double bpm, int beats)
 {
     readonly double samplesPerBeat = sampleRate * 60 / bpm;
 
-    public int SampleRate { get; } = sampleRate;
     public double SecondsPerBeat { get; } = 60 / bpm;
     public float[] Mix { get; } = new float[(int)Math.Round(beats * sampleRate * 60 / bpm)];
 

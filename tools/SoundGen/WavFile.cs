@@ -1,10 +1,7 @@
 namespace Tools.SoundGen;
 
 /// <summary>16-bit PCM WAV as decoded by <see cref="WavFile.TryRead"/>; samples are scaled to [-1, 1).</summary>
-internal sealed record WavData(int SampleRate, int Channels, int BitsPerSample, float[] Samples)
-{
-    public double Seconds => Samples.Length / (double)(SampleRate * Channels);
-}
+internal sealed record WavData(int SampleRate, int Channels, float[] Samples);
 
 /// <summary>Reads and writes mono 16-bit PCM WAV files.</summary>
 internal static class WavFile
@@ -64,7 +61,7 @@ internal static class WavFile
                         return Fail($"unsupported format {f.format}, {f.bits} bits, {f.channels} channels", out error);
                     var samples = new float[size / sizeof(short)];
                     for (int i = 0; i < samples.Length; i++) samples[i] = reader.ReadInt16() / 32768f;
-                    data = new WavData(f.rate, f.channels, f.bits, samples);
+                    data = new WavData(f.rate, f.channels, samples);
                     error = "";
                     return true;
                 }
