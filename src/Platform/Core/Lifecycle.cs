@@ -160,6 +160,28 @@ internal sealed class Lifecycle
         catch (Exception e) { Log.Error($"{c}: release failed: {e}"); }
     }
 
+    // The per-frame calls avoid a delegate per behaviour and frame.
+    public static void CallUpdate(Behaviour b)
+    {
+        if (!b.Started || b.Owner.PendingDestroy) return;
+        try { b.OnUpdate(); }
+        catch (Exception e) { Log.Error($"{b}: frame failed: {e}"); }
+    }
+
+    public static void CallLateUpdate(Behaviour b)
+    {
+        if (!b.Started || b.Owner.PendingDestroy) return;
+        try { b.OnLateUpdate(); }
+        catch (Exception e) { Log.Error($"{b}: late frame failed: {e}"); }
+    }
+
+    public static void CallFixedStep(Behaviour b)
+    {
+        if (!b.Started || b.Owner.PendingDestroy) return;
+        try { b.OnFixedStep(); }
+        catch (Exception e) { Log.Error($"{b}: physics step failed: {e}"); }
+    }
+
     /// <summary>Calls a callback, logging instead of breaking the frame when it throws.</summary>
     public static void Safe(Behaviour b, string what, Action call)
     {

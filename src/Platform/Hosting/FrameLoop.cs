@@ -43,18 +43,12 @@ public sealed class FrameLoop
 
         var lc = _world.Lifecycle;
         lc.RunPendingStarts();
-        lc.Updates.ForEach(static b =>
-        {
-            if (b.Started && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "frame", b.OnUpdate);
-        });
+        lc.Updates.ForEach(Lifecycle.CallUpdate);
         _world.Timers.FireDue();
         _world.Routines.ResumeDue();
         foreach (var m in modules) m.AfterUpdate(t.FrameDelta, t.UnscaledFrameDelta);
 
-        lc.LateUpdates.ForEach(static b =>
-        {
-            if (b.Started && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "late frame", b.OnLateUpdate);
-        });
+        lc.LateUpdates.ForEach(Lifecycle.CallLateUpdate);
         foreach (var m in modules) m.LateFrame();
 
         _world.Destroyer.CarryOut();
@@ -76,10 +70,7 @@ public sealed class FrameLoop
             t.FixedTimeAsDouble += t.FixedDelta;
             try
             {
-                lc.FixedSteps.ForEach(static b =>
-                {
-                    if (b.Started && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "physics step", b.OnFixedStep);
-                });
+                lc.FixedSteps.ForEach(Lifecycle.CallFixedStep);
                 foreach (var m in modules) m.FixedStep(t.FixedDelta);
             }
             finally
