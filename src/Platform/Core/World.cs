@@ -49,7 +49,10 @@ public sealed class World
     internal bool ActivationSuspendedNow => ActivationSuspended > 0;
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
-    public IReadOnlyList<WorldModule> Modules => _modules;
+    private WorldModule[] _moduleSnapshot = Array.Empty<WorldModule>();
+
+    /// <summary>The modules in order; a module created during a frame joins from the next walk over this list.</summary>
+    public IReadOnlyList<WorldModule> Modules => _moduleSnapshot;
 
     /// <summary>The module of this type, created on first use.</summary>
     public T Module<T>() where T : WorldModule, new()
@@ -68,6 +71,7 @@ public sealed class World
         _moduleByType[module.GetType()] = module;
         _modules.Add(module);
         _modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _moduleSnapshot = _modules.ToArray();
     }
 
     public IEnumerable<Scene> LoadedScenes
@@ -102,7 +106,7 @@ public sealed class World
     {
         var def = Build[buildIndex];
         var old = ActiveScene;
-        foreach (var m in _modules) m.SceneUnloading(old);
+        foreach (var m in _moduleSnapshot) m.SceneUnloading(old);
         foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyNow(root);
         old.IsLoaded = false;
 
@@ -129,7 +133,7 @@ public sealed class World
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray())
             if (root.ActiveSelf) Lifecycle.Activate(root);
-        foreach (var m in _modules) m.SceneLoaded(scene);
+        foreach (var m in _moduleSnapshot) m.SceneLoaded(scene);
         Lifecycle.SceneLoadedListeners.ForEach(b =>
         {
             if (alreadyListening.Contains(b) && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "scene loaded", () => b.OnSceneLoaded(scene));
@@ -206,6 +210,6 @@ public sealed class World
     {
         foreach (var scene in LoadedScenes.ToArray())
             foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
-        foreach (var m in _modules) m.Shutdown();
+        foreach (var m in _moduleSnapshot) m.Shutdown();
     }
 }

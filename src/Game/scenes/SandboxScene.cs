@@ -1,0 +1,41 @@
+using System.Numerics;
+using Game.Scenes.Sandbox;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Scenes;
+
+/// <summary>A test ground that shows every piece of the platform at work.</summary>
+public static class SandboxScene
+{
+    public const string Name = "Sandbox";
+
+    public static void Build(Scene scene)
+    {
+        SandboxRendering.Build();
+        SandboxPhysics.Build();
+        SandboxAnimation.Build();
+        SandboxNavigation.Build();
+        SandboxAudio.Build();
+        var stick = SandboxUi.Build();
+        AddStickCapsule(stick);
+    }
+
+    private static void AddStickCapsule(Platform.UI.StickControl stick)
+    {
+        var o = new SceneObject("Stick Capsule");
+        o.Transform.Position = new Vector3(0, 1.2f, 1);
+        var shape = o.AddComponent<ShapeRenderer>();
+        shape.Shape = PrimitiveShape.Capsule;
+        shape.Size = new Vector3(0.8f, 2f, 0.8f);
+        shape.Color = new Rgba(240, 120, 40);
+        shape.CastShadow = true;
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        var body = o.AddComponent<RigidBody>();
+        body.FreezeRotation = true;
+        o.AddComponent<SandboxStickMover>().stick = stick;
+    }
+}

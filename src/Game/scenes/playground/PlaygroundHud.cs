@@ -1,0 +1,51 @@
+using System.Numerics;
+using Game.Player;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Scenes.Playground;
+
+/// <summary>
+/// The touch controls: the floating stick on the left, the camera drag area on the right half, the jump and
+/// skin buttons, and a line of help for the desktop keys.
+/// </summary>
+public static class PlaygroundHud
+{
+    private const string Help = "WASD / left stick: move (Shift walk, Ctrl creep)   Space / pad south: jump   " +
+                                "drag right half / right mouse / right stick: camera   K: skin";
+
+    public static void Build(PlayerMove move, CameraCollision orbit)
+    {
+        var canvas = UiBuilder.Canvas("HUD").Transform;
+
+        // first child: the buttons drawn after it are hit before it
+        var drag = UiBuilder.DragArea(canvas, "CameraDragArea", Vector2.Zero);
+        var dragRect = drag.Owner.GetComponent<UiRect>()!;
+        dragRect.AnchorMin = new Vector2(0.5f, 0f);
+        dragRect.AnchorMax = Vector2.One;
+        drag.Pressed.Bind(orbit.OnPointerDown);
+        drag.Dragged.Bind(orbit.OnDrag);
+
+        var stick = UiBuilder.Stick(canvas, "MoveStick", Vector2.Zero, 260f, StickMode.Floating);
+        var stickArea = stick.Owner.GetComponent<UiRect>()!;
+        stickArea.AnchorMin = Vector2.Zero;
+        stickArea.AnchorMax = new Vector2(0.45f, 1f);
+        stick.Ring!.Anchor(new Vector2(0.35f, 0.3f), Vector2.Zero, new Vector2(260f), new Vector2(0.5f, 0.5f));
+        move.joystick = stick.Owner.AddComponent<Joystick>();
+
+        var jump = UiBuilder.Button(canvas, "JumpButton", "Jump", new Vector2(220f, 220f), new Rgba(40, 120, 220, 200), 48f);
+        jump.Rect().Anchor(new Vector2(1f, 0f), new Vector2(-200f, 200f), new Vector2(220f, 220f), new Vector2(0.5f, 0.5f));
+        jump.Owner.GetComponent<UiImage>()!.Shape = ImageShape.Circle;
+        jump.OnClick.Bind(move.Jump);
+
+        var skin = UiBuilder.Button(canvas, "SkinButton", "Skin", new Vector2(180f, 90f), new Rgba(200, 120, 40, 200), 40f);
+        skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
+        if (move.playerSkin != null) skin.OnClick.Bind(move.playerSkin.ChangeSkin);
+
+        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1500f, 50f), TextAlign.MiddleLeft);
+        help.Rect.Anchor(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(1500f, 50f), new Vector2(0f, 1f));
+        help.OutlineColor = new Rgba(0, 0, 0, 200);
+    }
+
+    private static UiRect Rect(this UiButton button) => button.Owner.GetComponent<UiRect>()!;
+}

@@ -1,0 +1,14 @@
+using Game.Player;
+using Platform.Core;
+using Platform.Input;
+
+namespace Game.Scenes.Playground;
+
+/// <summary>The desktop key for the next owned skin.</summary>
+public sealed class SkinKey : Behaviour
+{
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.K)) PlayerSkinController.Instance.ChangeSkin();
+    }
+}

@@ -1,0 +1,34 @@
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Scenes.Sandbox;
+
+/// <summary>Shows a trigger volume at work: its shape takes another colour while any body is inside.</summary>
+public sealed class SandboxTriggerTint : Behaviour
+{
+    public ShapeRenderer? shape;
+    public Rgba idle = new(90, 140, 230);
+    public Rgba occupied = new(250, 200, 40);
+    private int _inside;
+
+    protected override void OnEnable() => Show();
+
+    // enter and exit come once per body, so a count is enough
+    protected override void OnTriggerEnter(Collider other)
+    {
+        _inside++;
+        Show();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        _inside = System.Math.Max(0, _inside - 1);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (shape != null) shape.Color = _inside > 0 ? occupied : idle;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text;
+using Platform.Core;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Text for the window: a TrueType font with Latin and Vietnamese letters when the system has one
+/// (DejaVuSans.ttf under /usr/share/fonts), raylib's built-in font otherwise. Fonts are rasterised at a few
+/// fixed sizes and scaled to the size asked for. <see cref="Get"/> and <see cref="DrawText"/> need the window.
+/// </summary>
+public static class Fonts
+{
+    private const string FontFile = "DejaVuSans.ttf";
+    private const string FontFolder = "/usr/share/fonts";
+    private static readonly int[] RasterSizes = { 16, 24, 32, 48, 64, 96 };
+    private static readonly Dictionary<int, Font> Loaded = new();
+    private static bool _searched;
+    private static string? _path;
+
+    /// <summary>The TrueType file in use, or null when raylib's built-in font stands in.</summary>
+    public static string? FontPath
+    {
+        get
+        {
+            if (!_searched) Search();
+            return _path;
+        }
+    }
+
+    /// <summary>The font rasterised at the smallest of its sizes that is at least <paramref name="size"/> pixels (window only).</summary>
+    public static Font Get(int size)
+    {
+        int raster = RasterSizeFor(size);
+        if (Loaded.TryGetValue(raster, out var font)) return font;
+        font = Load(raster);
+        Loaded[raster] = font;
+        return font;
+    }
+
+    /// <summary>
+    /// Draws text with its top-left corner at <paramref name="topLeft"/> in raylib's pixel space (y down from the
+    /// top of the window); <paramref name="size"/> is the line height in pixels. Window only.
+    /// </summary>
+    public static void DrawText(string text, Vector2 topLeft, float size, Rgba color)
+    {
+        var font = Get((int)MathF.Ceiling(size));
+        Raylib.DrawTextEx(font, Prepare(text), topLeft, size, Spacing(size), color.ToColor());
+    }
+
+    /// <summary>
+    /// Width and height in pixels of text drawn by <see cref="DrawText"/> (no y convention: a size). Without a
+    /// window the size is estimated (0.55 of the size per letter, one size per line), so layout code runs headless.
+    /// </summary>
+    public static Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
+        if (!WindowOpen)
+        {
+            var lines = text.Split('\n');
+            return new Vector2(lines.Max(l => l.Length) * size * 0.55f, lines.Length * size);
+        }
+        return Raylib.MeasureTextEx(Get((int)MathF.Ceiling(size)), Prepare(text), size, Spacing(size));
+    }
+
+    internal static int RasterSizeFor(int size)
+    {
+        foreach (int s in RasterSizes)
+            if (s >= size) return s;
+        return RasterSizes[^1];
+    }
+
+    /// <summary>Latin-1, Latin Extended-A and -B, combining marks, Latin Extended Additional (Vietnamese), common punctuation, arrows and the minus sign.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0xFF);
+        Range(0x100, 0x17F);
+        Range(0x180, 0x24F);
+        Range(0x300, 0x36F);
+        Range(0x1E00, 0x1EFF);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
+        return list.ToArray();
+    }
+
+    /// <summary>Letters typed as a base letter plus combining marks are joined into the precomposed letters the font holds.</summary>
+    internal static string Prepare(string text)
+    {
+        foreach (char c in text)
+            if (c >= '\u0300' && c <= '\u036F') return text.Normalize(NormalizationForm.FormC);
+        return text;
+    }
+
+    /// <summary>Frees the loaded fonts; called when the window's drawing resources are released.</summary>
+    internal static void Release()
+    {
+        foreach (var f in Loaded.Values)
+            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        Loaded.Clear();
+    }
+
+    private static bool WindowOpen => World.HasCurrent && !World.Current.IsHeadless && Raylib.IsWindowReady();
+
+    private static float Spacing(float size) => FontPath is null ? size / 10f : 0f;
+
+    private static Font Load(int raster)
+    {
+        if (FontPath is null) return Raylib.GetFontDefault();
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(FontPath, raster, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount < codepoints.Length / 2)
+        {
+            Log.Warning($"Font {FontPath} could not be loaded at {raster} px; using raylib's built-in font");
+            _path = null;
+            return Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static void Search()
+    {
+        _searched = true;
+        try
+        {
+            _path = Directory.Exists(FontFolder)
+                ? Directory.EnumerateFiles(FontFolder, FontFile, SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault()
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _path = null;
+        }
+        if (_path is not null) Log.Info($"Text font: {_path} (Latin and Vietnamese letters)");
+        else Log.Warning($"No {FontFile} under {FontFolder}; text uses raylib's built-in font (ASCII only)");
+    }
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>The primitive meshes on the GPU, created on first use (window only).</summary>
+internal sealed class GpuMeshes : IDisposable
+{
+    private readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+
+    public Mesh Get(PrimitiveShape shape)
+    {
+        if (!_meshes.TryGetValue(shape, out var mesh))
+        {
+            mesh = Upload(PrimitiveMeshes.Build(shape));
+            _meshes[shape] = mesh;
+        }
+        return mesh;
+    }
+
+    private static unsafe Mesh Upload(MeshData gameMesh)
+    {
+        var data = RendererSpace.Mirror(gameMesh);
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            var p = data.Positions[i];
+            var n = data.Normals[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = data.Uvs[i].X; mesh.TexCoords[i * 2 + 1] = data.Uvs[i].Y;
+        }
+        for (int k = 0; k < data.Indices.Count; k++) mesh.Indices[k] = data.Indices[k];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values) Raylib.UnloadMesh(m);
+        _meshes.Clear();
+    }
+}

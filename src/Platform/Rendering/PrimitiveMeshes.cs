@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>Builds the meshes of <see cref="PrimitiveShape"/> in the game's space (see <see cref="MeshData"/>).</summary>
+internal static class PrimitiveMeshes
+{
+    private const int Slices = 24;
+    private const int Rings = 16;
+
+    public static MeshData Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => Cube(),
+        PrimitiveShape.Sphere => Revolve(SphereProfile(0.5f, 0f, 0, Rings)),
+        PrimitiveShape.Capsule => Revolve(SphereProfile(0.5f, 0.5f, 0, Rings / 2).Concat(SphereProfile(0.5f, -0.5f, Rings / 2, Rings)).ToList()),
+        PrimitiveShape.Cylinder => Revolve(Cap(0.5f, 1f, up: true).Concat(Side(0.5f, 1f, 0.5f, -1f)).Concat(Cap(0.5f, -1f, up: false)).ToList(), splitRows: true),
+        PrimitiveShape.Plane => Plane(),
+        PrimitiveShape.Torus => Revolve(TorusProfile(0.4f, 0.1f, 16)),
+        PrimitiveShape.Cone => Revolve(Side(0f, 0.5f, 0.5f, -0.5f).Concat(Cap(0.5f, -0.5f, up: false)).ToList(), splitRows: true),
+        _ => Cube(),
+    };
+
+    /// <summary>One row of a surface of revolution about y: ring radius, height, and the normal in (radial, y).</summary>
+    private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);
+
+    // Rows run from the top of the surface to its bottom; rows of a sharp edge come in pairs (splitRows).
+    private static MeshData Revolve(List<ProfilePoint> rows, bool splitRows = false)
+    {
+        var mesh = new MeshData();
+        int stride = Slices + 1;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var p = rows[i];
+            for (int j = 0; j <= Slices; j++)
+            {
+                float phi = MathF.Tau * j / Slices;
+                float c = MathF.Cos(phi), s = MathF.Sin(phi);
+                mesh.AddVertex(new Vector3(p.Radius * c, p.Y, p.Radius * s),
+                    Vector3.Normalize(new Vector3(p.Normal.X * c, p.Normal.Y, p.Normal.X * s)),
+                    new Vector2((float)j / Slices, (float)i / (rows.Count - 1)));
+            }
+        }
+        for (int i = 0; i + 1 < rows.Count; i += splitRows ? 2 : 1)
+        {
+            bool topIsPoint = rows[i].Radius == 0f, bottomIsPoint = rows[i + 1].Radius == 0f;
+            for (int j = 0; j < Slices; j++)
+            {
+                int a = i * stride + j, b = a + stride, c = b + 1, d = a + 1;
+                if (!bottomIsPoint) mesh.AddTriangle(a, c, b);
+                if (!topIsPoint) mesh.AddTriangle(a, d, c);
+            }
+        }
+        return mesh;
+    }
+
+    private static List<ProfilePoint> SphereProfile(float radius, float yOffset, int fromRing, int toRing)
+    {
+        var rows = new List<ProfilePoint>();
+        for (int i = fromRing; i <= toRing; i++)
+        {
+            float theta = MathF.PI * i / Rings;
+            float sin = i == 0 || i == Rings ? 0f : MathF.Sin(theta), cos = MathF.Cos(theta);
+            rows.Add(new ProfilePoint(radius * sin, radius * cos + yOffset, new Vector2(sin, cos)));
+        }
+        return rows;
+    }
+
+    private static IEnumerable<ProfilePoint> Side(float topRadius, float topY, float bottomRadius, float bottomY)
+    {
+        // the side's normal leans up by the slope of the profile
+        var n = Vector2.Normalize(new Vector2(topY - bottomY, bottomRadius - topRadius));
+        yield return new ProfilePoint(topRadius, topY, n);
+        yield return new ProfilePoint(bottomRadius, bottomY, n);
+    }
+
+    private static IEnumerable<ProfilePoint> Cap(float radius, float y, bool up)
+    {
+        var n = new Vector2(0f, up ? 1f : -1f);
+        yield return new ProfilePoint(up ? 0f : radius, y, n);
+        yield return new ProfilePoint(up ? radius : 0f, y, n);
+    }
+
+    private static List<ProfilePoint> TorusProfile(float major, float minor, int sides)
+    {
+        var rows = new List<ProfilePoint>();
+        for (int k = 0; k <= sides; k++)
+        {
+            // from the top of the tube, outwards, under and back over the inside
+            float a = MathF.PI / 2f - MathF.Tau * k / sides;
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            rows.Add(new ProfilePoint(major + minor * c, minor * s, new Vector2(c, s)));
+        }
+        return rows;
+    }
+
+    private static MeshData Cube()
+    {
+        var mesh = new MeshData();
+        Face(mesh, Vector3.UnitX, Vector3.UnitZ);
+        Face(mesh, -Vector3.UnitX, Vector3.UnitZ);
+        Face(mesh, Vector3.UnitY, Vector3.UnitX);
+        Face(mesh, -Vector3.UnitY, Vector3.UnitX);
+        Face(mesh, Vector3.UnitZ, Vector3.UnitX);
+        Face(mesh, -Vector3.UnitZ, Vector3.UnitX);
+        return mesh;
+    }
+
+    private static MeshData Plane()
+    {
+        var mesh = new MeshData();
+        var u = Vector3.UnitX;
+        var v = Vector3.Cross(Vector3.UnitY, u);
+        AddQuad(mesh, Vector3.Zero, Vector3.UnitY, u, v);
+        return mesh;
+    }
+
+    private static void Face(MeshData mesh, Vector3 normal, Vector3 u)
+    {
+        var v = Vector3.Cross(normal, u); // so that cross(u, v) = normal
+        AddQuad(mesh, normal * 0.5f, normal, u, v);
+    }
+
+    private static void AddQuad(MeshData mesh, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v)
+    {
+        int a = mesh.AddVertex(centre - u * 0.5f - v * 0.5f, normal, new Vector2(0, 0));
+        int b = mesh.AddVertex(centre + u * 0.5f - v * 0.5f, normal, new Vector2(1, 0));
+        int c = mesh.AddVertex(centre + u * 0.5f + v * 0.5f, normal, new Vector2(1, 1));
+        int d = mesh.AddVertex(centre - u * 0.5f + v * 0.5f, normal, new Vector2(0, 1));
+        mesh.AddTriangle(a, b, c);
+        mesh.AddTriangle(a, c, d);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Services;
+
+namespace Platform.UI;
+
+/// <summary>How a canvas's units follow the window.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>scale = window height / reference height: the reference height always fills the window, the width follows the aspect.</summary>
+    MatchHeight,
+
+    /// <summary>scale = the smaller of width and height ratios: the whole reference resolution always fits.</summary>
+    FitInside,
+}
+
+/// <summary>
+/// The root of a screen-space UI tree. Its rect is the whole window, measured in canvas units: a window of
+/// W x H pixels is W / ScaleFactor x H / ScaleFactor units. Children are drawn in sibling order after the 3D scene.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public Vector2 ReferenceResolution = new(1920f, 1080f);
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchHeight;
+
+    /// <summary>Higher draws later (on top) and is hit first.</summary>
+    public int SortOrder;
+
+    /// <summary>Window pixels per canvas unit for the current window size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            float byHeight = Screen.Height / MathF.Max(1f, ReferenceResolution.Y);
+            if (ScaleMode == CanvasScaleMode.MatchHeight) return byHeight;
+            return MathF.Min(byHeight, Screen.Width / MathF.Max(1f, ReferenceResolution.X));
+        }
+    }
+
+    protected internal override void OnCreate()
+    {
+        if (GetComponent<UiRect>() == null) Owner.AddComponent<UiRect>();
+    }
+
+    protected internal override void OnEnable() => World.Current.Module<UiSystem>().Register(this);
+    protected internal override void OnDisable() => World.Current.Module<UiSystem>().Unregister(this);
+
+    internal void PlaceRoot(UiRect rect) => rect.PlaceAsCanvas(MathF.Max(1e-4f, ScaleFactor), new Vector2(Screen.Width, Screen.Height));
+}

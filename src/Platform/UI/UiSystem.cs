@@ -1,0 +1,73 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Services;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Runs the screen UI: right after input it lays the canvases out, hit-tests the pointer (the last drawn element
+/// on top wins) and sends pointer events; a press that lands on a raycast target belongs to the UI. In the
+/// window it draws the canvases after the 3D scene.
+/// </summary>
+public sealed class UiSystem : WorldModule, IRenderStage
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly UiLayout _layout = new();
+    private readonly PointerRouter _router = new();
+    private readonly InputSystem _input;
+    private UiPainter? _painter;
+
+    public UiSystem() => _input = World.Current.Module<InputSystem>();
+
+    public override int Order => -50;
+    public int RenderOrder => 100;
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        // a stable sort: equal sort orders keep the order they were enabled in
+        var sorted = _canvases.OrderBy(c => c.SortOrder).ToList();
+        _canvases.Clear();
+        _canvases.AddRange(sorted);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>True while the pointer's press began on the UI, or, when it is not pressed, while it is over a raycast target.</summary>
+    public bool IsPointerOverUi(int pointerId = InputSystem.MouseFingerId)
+    {
+        if (_router.IsPressOnUi(pointerId)) return true;
+        return pointerId == InputSystem.MouseFingerId && !_input.MouseHeld(PointerButton.Left) && _router.IsHovering;
+    }
+
+    /// <summary>The topmost raycast target under a window pixel (y up), as laid out this frame.</summary>
+    public UiGraphic? HitTest(Vector2 screenPosition) => _layout.HitTest(screenPosition);
+
+    public override void FrameStart()
+    {
+        if (_canvases.Count == 0) return;
+        _layout.Build(_canvases);
+        foreach (var l in _layout.Listeners) l.BeforePointerEvents();
+        _router.Route(_layout, _input);
+        foreach (var l in _layout.Listeners) l.AfterPointerEvents();
+    }
+
+    public override void SceneUnloading(Scene scene) => _router.Clear();
+
+    public void Render()
+    {
+        if (_canvases.Count == 0 || World.Current.IsHeadless) return;
+        _layout.Build(_canvases);
+        var painter = _painter ??= new UiPainter();
+        painter.Begin(Screen.Height);
+        foreach (var (graphic, clip) in _layout.Graphics)
+        {
+            painter.SetClip(clip);
+            graphic.Draw(painter);
+        }
+        painter.End();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A string in the element's rect. The font size is in canvas units, so it scales with the canvas.</summary>
+public sealed class UiText : UiGraphic
+{
+    public string Text = "";
+    public float FontSize = 36f;
+    public TextAlign Alignment = TextAlign.MiddleCenter;
+
+    /// <summary>Breaks lines at spaces to fit the rect's width.</summary>
+    public bool Wrap;
+
+    /// <summary>Line distance as a multiple of the font size.</summary>
+    public float LineSpacing = 1.15f;
+
+    /// <summary>A thin dark edge that keeps the text readable over the 3D scene.</summary>
+    public Rgba? OutlineColor;
+
+    public UiText() => RaycastTarget = false;
+
+    private readonly List<string> _lines = new();
+
+    internal override void Draw(UiPainter painter)
+    {
+        if (string.IsNullOrEmpty(Text) || FontSize <= 0f) return;
+        var m = Rect.ToScreen;
+        float scale = new Vector2(m.M11, m.M12).Length();
+        if (scale <= 0f) return;
+        float pixelSize = FontSize * scale;
+        float rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var r = Rect.LocalRect;
+        BreakLines(pixelSize, Wrap ? r.Width * scale : float.MaxValue);
+
+        float lineHeight = FontSize * LineSpacing;
+        float blockHeight = FontSize + lineHeight * (_lines.Count - 1);
+        int column = (int)Alignment % 3, row = (int)Alignment / 3;
+        float top = row switch
+        {
+            0 => r.Max.Y,
+            1 => r.Center.Y + blockHeight * 0.5f,
+            _ => r.Y + blockHeight,
+        };
+        var color = DrawColor;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            float width = UiTextDrawing.Measure(_lines[i], pixelSize).X / scale;
+            float left = column switch
+            {
+                0 => r.X,
+                1 => r.Center.X - width * 0.5f,
+                _ => r.Max.X - width,
+            };
+            var at = painter.ToWindow(new Vector2(left, top - i * lineHeight), m);
+            if (OutlineColor is { } outline)
+            {
+                var o = outline with { A = (byte)(outline.A * color.A / 255) };
+                float d = MathF.Max(1f, pixelSize / 24f);
+                foreach (var off in Offsets) UiTextDrawing.Draw(_lines[i], at + off * d, pixelSize, rotation, o);
+            }
+            UiTextDrawing.Draw(_lines[i], at, pixelSize, rotation, color);
+        }
+    }
+
+    private static readonly Vector2[] Offsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
+
+    private void BreakLines(float pixelSize, float maxWidth)
+    {
+        _lines.Clear();
+        foreach (var paragraph in Text.Split('\n'))
+        {
+            if (maxWidth == float.MaxValue || UiTextDrawing.Measure(paragraph, pixelSize).X <= maxWidth)
+            {
+                _lines.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && UiTextDrawing.Measure(candidate, pixelSize).X > maxWidth)
+                {
+                    _lines.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            _lines.Add(line);
+        }
+    }
+}

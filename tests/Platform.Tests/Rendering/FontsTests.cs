@@ -1,0 +1,43 @@
+using Platform.Hosting;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class FontsTests
+{
+    [Theory]
+    [InlineData("Player nhảy (single jump)")]
+    [InlineData("Bắt đầu leo thang")]
+    [InlineData("Thoát thang")]
+    [InlineData("Đổi sang skin: 3 — “Tiếng Việt” ỹ Ỵ ơ ư đ ₫")]
+    public void Every_letter_of_vietnamese_text_is_loaded(string text)
+    {
+        var loaded = new HashSet<int>(Fonts.Codepoints());
+        foreach (var rune in Fonts.Prepare(text).EnumerateRunes())
+            Assert.True(loaded.Contains(rune.Value), $"U+{rune.Value:X4} '{rune}' is missing");
+    }
+
+    [Fact]
+    public void Combining_marks_are_joined_into_precomposed_letters() =>
+        Assert.Equal("ế", Fonts.Prepare("e\u0302\u0301"));
+
+    [Theory]
+    [InlineData(1, 16)]
+    [InlineData(16, 16)]
+    [InlineData(17, 24)]
+    [InlineData(60, 64)]
+    [InlineData(500, 96)]
+    public void Sizes_are_rasterised_at_the_next_size_up(int size, int raster) =>
+        Assert.Equal(raster, Fonts.RasterSizeFor(size));
+
+    [Fact]
+    public void Text_is_measured_without_a_window()
+    {
+        using var host = new HeadlessHost();
+        var small = Fonts.MeasureText("$1000", 20);
+        var big = Fonts.MeasureText("$1000", 40);
+        var twoLines = Fonts.MeasureText("a\nb", 20);
+        Assert.True(small.X > 0f && big.X > small.X * 1.9f);
+        Assert.Equal(40f, twoLines.Y);
+    }
+}
