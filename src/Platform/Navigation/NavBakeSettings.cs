@@ -1,3 +1,6 @@
+using System.Globalization;
+using Platform.Core;
+
 namespace Platform.Navigation;
 
 /// <summary>How the walkable surface is baked from the level's static colliders. Changes apply at the next bake.</summary>
@@ -21,19 +24,26 @@ public sealed class NavBakeSettings
     /// <summary>A bake never makes more grid columns than this; the cell size grows to fit.</summary>
     public int MaxColumns { get; set; } = 4_000_000;
 
-    internal NavBakeSettings Sanitised()
+    internal NavBakeSettings Sanitised() => new()
     {
-        return new NavBakeSettings
-        {
-            CellSize = Finite(CellSize, 0.25f, 0.01f),
-            AgentRadius = Finite(AgentRadius, 0.5f, 0f),
-            AgentHeight = Finite(AgentHeight, 2f, 0.01f),
-            MaxSlope = Math.Clamp(Finite(MaxSlope, 45f, 0f), 0f, 89.9f),
-            StepHeight = Finite(StepHeight, 0.4f, 0f),
-            MaxColumns = Math.Max(1, MaxColumns),
-        };
-    }
+        CellSize = Checked(nameof(CellSize), CellSize, 0.25f, 0.01f, float.MaxValue),
+        AgentRadius = Checked(nameof(AgentRadius), AgentRadius, 0.5f, 0f, float.MaxValue),
+        AgentHeight = Checked(nameof(AgentHeight), AgentHeight, 2f, 0.01f, float.MaxValue),
+        MaxSlope = Checked(nameof(MaxSlope), MaxSlope, 45f, 0f, 89.9f),
+        StepHeight = Checked(nameof(StepHeight), StepHeight, 0.4f, 0f, float.MaxValue),
+        MaxColumns = Math.Max(1, MaxColumns),
+    };
 
-    private static float Finite(float value, float fallback, float min) =>
-        float.IsFinite(value) ? MathF.Max(value, min) : fallback;
+    private static float Checked(string name, float value, float fallback, float min, float max)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Navigation: {name} is not a number; baking with {fallback.ToString(CultureInfo.InvariantCulture)}");
+            return fallback;
+        }
+        float kept = Math.Clamp(value, min, max);
+        if (kept != value)
+            Log.Warning($"Navigation: {name} {value.ToString(CultureInfo.InvariantCulture)} is out of range; baking with {kept.ToString(CultureInfo.InvariantCulture)}");
+        return kept;
+    }
 }

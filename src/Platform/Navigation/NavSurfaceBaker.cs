@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 
@@ -16,7 +17,7 @@ internal static class NavSurfaceBaker
         if ((double)MathF.Ceiling(sizeX / cell) * MathF.Ceiling(sizeZ / cell) > settings.MaxColumns)
         {
             cell = MathF.Sqrt(sizeX * sizeZ / settings.MaxColumns) * 1.01f;
-            Log.Warning($"Navigation: the level is too large for cell size {settings.CellSize.ToString(System.Globalization.CultureInfo.InvariantCulture)}; baking with {cell.ToString("F3", System.Globalization.CultureInfo.InvariantCulture)}");
+            Log.Warning($"Navigation: the level is too large for cell size {settings.CellSize.ToString(CultureInfo.InvariantCulture)}; baking with {cell.ToString("F3", CultureInfo.InvariantCulture)}");
             settings.CellSize = cell;
         }
         int width = (int)MathF.Ceiling(sizeX / cell), depth = (int)MathF.Ceiling(sizeZ / cell);

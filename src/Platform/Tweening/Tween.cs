@@ -59,9 +59,9 @@ public static class Tween
 
     public static void KillAll(bool complete = false) => World.Current.FindModule<TweenSystem>()?.KillAll(complete);
 
-    internal static TweenHandle Start(ITweenTrack track, float duration) => System.Add(new TweenHandle(track, duration));
+    private static TweenHandle Start(ITweenTrack track, float duration) => System.Add(new TweenHandle(track, duration));
 
-    internal static TweenHandle Refused(string what)
+    private static TweenHandle Refused(string what)
     {
         Log.Warning($"Tween.{what} without a live target: nothing to tween");
         return new TweenHandle(null, 0f);

@@ -12,7 +12,7 @@ public sealed class SandboxTriggerTint : Behaviour
     public Rgba occupied = new(250, 200, 40);
     private int _inside;
 
-    protected override void OnEnable() => Show();
+    protected override void OnStart() => Show();
 
     // enter and exit come once per body, so a count is enough
     protected override void OnTriggerEnter(Collider other)
