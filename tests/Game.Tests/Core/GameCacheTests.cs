@@ -32,6 +32,26 @@ public sealed class GameCacheTests : CoreFixture
     }
 
     [Fact]
+    public void A_comma_decimal_culture_changes_nothing_in_the_stored_text()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            GameCache.GC.timerCountdown = 12.5f;
+            GameCache.SaveDataToJson();
+            string text = Prefs.GetString(GameCache.PrefsKey);
+            Assert.Contains("\"sentivitiThreeRD\":1.5,", text);
+            GameCache.LoadDataFromJson();
+            Assert.Equal(12.5f, GameCache.GC.timerCountdown);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void A_round_trip_keeps_progress_but_money_starts_at_1000()
     {
         var gc = GameCache.GC;

@@ -28,6 +28,25 @@ public sealed class RoutineTests : IDisposable
         Assert.Contains("r:step3", Recorder.Journal);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_wait_of_zero_or_less_still_yields_one_frame(float seconds)
+    {
+        var r = new SceneObject("o").AddComponent<Recorder>();
+        int steps = 0;
+        IEnumerator Body()
+        {
+            steps++;
+            yield return new WaitSeconds(seconds);
+            steps++;
+        }
+        r.StartRoutine(Body());
+        Assert.Equal(1, steps);
+        _host.Step();
+        Assert.Equal(2, steps);
+    }
+
     [Fact]
     public void A_routine_ends_with_its_object_and_cannot_start_on_an_inactive_one()
     {

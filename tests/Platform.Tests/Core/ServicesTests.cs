@@ -83,6 +83,25 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void An_interrupted_write_leaves_the_previous_file_readable()
+    {
+        Prefs.SetString("data", "first");
+        Prefs.Save();
+        // a half-written temporary file from a crash, and one that cannot even be created
+        File.WriteAllText(Path.Combine(_dir, Prefs.FileName + ".tmp"), "{\"data\":\"sec");
+        Prefs.UseFolder(_dir);
+        Assert.Equal("first", Prefs.GetString("data"));
+
+        File.Delete(Path.Combine(_dir, Prefs.FileName + ".tmp"));
+        Directory.CreateDirectory(Path.Combine(_dir, Prefs.FileName + ".tmp"));
+        using var sink = Log.AddSink((_, _) => { });
+        Prefs.SetString("data", "second");
+        Prefs.Save();
+        Prefs.UseFolder(_dir);
+        Assert.Equal("first", Prefs.GetString("data"));
+    }
+
+    [Fact]
     public void Random_integer_range_excludes_its_upper_end_and_decimal_range_includes_both()
     {
         Rng.Seed(3);
