@@ -105,6 +105,7 @@ public sealed class World
     internal void LoadNow(int buildIndex)
     {
         var def = Build[buildIndex];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var old = ActiveScene;
         foreach (var m in _moduleSnapshot) m.SceneUnloading(old);
         foreach (var root in old.Roots.ToArray()) Lifecycle.DestroyNow(root);
@@ -134,6 +135,7 @@ public sealed class World
         foreach (var root in scene.Roots.ToArray())
             if (root.ActiveSelf) Lifecycle.Activate(root);
         foreach (var m in _moduleSnapshot) m.SceneLoaded(scene);
+        Log.Info($"Scene '{def.Name}' loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         Lifecycle.SceneLoadedListeners.ForEach(b =>
         {
             if (alreadyListening.Contains(b) && !b.Owner.PendingDestroy) Lifecycle.Safe(b, "scene loaded", () => b.OnSceneLoaded(scene));
