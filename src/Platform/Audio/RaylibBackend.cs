@@ -11,9 +11,6 @@ internal sealed class RaylibBackend : IAudioBackend
 {
     // Music must not starve while a slow scene load holds up the frame.
     private const int StreamBufferFrames = 16384;
-    // The window host logs Raylib's warnings and errors; its own failure line is replaced by ours.
-    private const TraceLogLevel HostTraceLevel = TraceLogLevel.Warning;
-
     private readonly Dictionary<AudioClip, Sound?> _bases = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<IDeviceVoice> _live = new();
     private readonly List<StreamVoice> _streams = new();
@@ -25,9 +22,8 @@ internal sealed class RaylibBackend : IAudioBackend
     /// <summary>Opens the default output device; null when there is none (no sound card).</summary>
     public static RaylibBackend? TryOpen()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // the window host shows only Raylib's errors, so a missing device is reported once, by us
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(HostTraceLevel);
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new RaylibBackend();

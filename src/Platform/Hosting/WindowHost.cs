@@ -33,7 +33,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, loads the first scene and runs until the window closes or the game quits.</summary>
     public void Run(string firstScene, Action<FrameLoop>? afterFrame = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, _title);
         Raylib.SetExitKey(KeyboardKey.Null);
