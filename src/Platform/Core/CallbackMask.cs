@@ -34,7 +34,8 @@ internal static class CallbackMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    /// <summary>True when the class (or a base below Behaviour) declares its own version of the callback.</summary>
+    internal static bool Overrides(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m is not null && m.DeclaringType != typeof(Behaviour);

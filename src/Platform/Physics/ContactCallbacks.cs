@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Platform.Core;
 
 namespace Platform.Physics;
@@ -35,11 +34,7 @@ internal static class ContactCallbacks
         return kinds;
     }
 
-    private static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
-    }
+    private static bool Overrides(Type type, string name) => CallbackMasks.Overrides(type, name);
 
     /// <summary>The enabled behaviours of these objects (each object once) that listen for <paramref name="kind"/>.</summary>
     public static void Listeners(SceneObject first, SceneObject? second, ContactKinds kind, List<Behaviour> into)

@@ -60,9 +60,9 @@ public static class CharacterFactory
         var animators = new Animator[skins.Length];
         for (int i = 0; i < skins.Length; i++) (skins[i], animators[i]) = SkinModel.Build(t, i, SkinLooks.All[i]);
 
-        Empty(t, HeadAnchor, new(0f, 1.8f, 0f));
-        Empty(t, FirstPersonEye, new(0f, 1.68f, 0.2f));
-        Empty(t, HandHolder, new(0f, 1.05f, 0.65f));
+        SceneBasics.Child(t, HeadAnchor, new(0f, 1.8f, 0f));
+        SceneBasics.Child(t, FirstPersonEye, new(0f, 1.68f, 0.2f));
+        SceneBasics.Child(t, HandHolder, new(0f, 1.05f, 0.65f));
         AddFootsteps(t);
 
         var skin = root.AddComponent<PlayerSkinController>();
@@ -76,7 +76,7 @@ public static class CharacterFactory
 
     private static void AddFootsteps(Transform character)
     {
-        var source = Empty(character, FootstepSound, Vector3.Zero).AddComponent<AudioSource>();
+        var source = SceneBasics.Child(character, FootstepSound, Vector3.Zero).AddComponent<AudioSource>();
         source.Clip = AudioClip.Load(FootstepClip);
         source.Loop = true;
     }

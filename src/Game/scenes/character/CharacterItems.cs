@@ -11,7 +11,7 @@ internal static class CharacterItems
     /// <summary>Item 3: white feathered wings, two layered panels a side.</summary>
     public static SceneObject FeatherWings(Transform character)
     {
-        var wings = Empty(character, CharacterFactory.FeatherWings, new(0f, 1.25f, -0.3f));
+        var wings = SceneBasics.Child(character, CharacterFactory.FeatherWings, new(0f, 1.25f, -0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
@@ -27,7 +27,7 @@ internal static class CharacterItems
     /// <summary>Item 4: pointed dark bat wings.</summary>
     public static SceneObject BatWings(Transform character)
     {
-        var wings = Empty(character, CharacterFactory.BatWings, new(0f, 1.25f, -0.3f));
+        var wings = SceneBasics.Child(character, CharacterFactory.BatWings, new(0f, 1.25f, -0.3f));
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
@@ -43,7 +43,7 @@ internal static class CharacterItems
     /// <summary>Item 5: a small orange cat sitting at the character's side.</summary>
     public static SceneObject Cat(Transform character)
     {
-        var cat = Empty(character, CharacterFactory.Cat, new(0.6f, CharacterFactory.FeetHeight, -0.25f));
+        var cat = SceneBasics.Child(character, CharacterFactory.Cat, new(0.6f, CharacterFactory.FeetHeight, -0.25f));
         var fur = new Rgba(240, 150, 50);
         var t = cat.Transform;
         Part(t, "Body", PrimitiveShape.Sphere, fur, new(0f, 0.17f, 0f), new(0.24f, 0.28f, 0.32f));
@@ -63,13 +63,13 @@ internal static class CharacterItems
     /// </summary>
     public static SceneObject Launcher(Transform character, Transform leftHand)
     {
-        var launcher = Empty(character, CharacterFactory.RocketLauncher, Vector3.Zero);
+        var launcher = SceneBasics.Child(character, CharacterFactory.RocketLauncher, Vector3.Zero);
         launcher.Transform.Position = leftHand.Position + new Vector3(-0.06f, 0f, 0f);
         var olive = new Rgba(85, 105, 50);
         Part(launcher.Transform, "Tube", PrimitiveShape.Cylinder, olive, new(0f, -0.12f, 0f), new(0.14f, 0.7f, 0.14f));
         Part(launcher.Transform, "Muzzle", PrimitiveShape.Cylinder, Rgba.DarkGray, new(0f, -0.47f, 0f), new(0.17f, 0.04f, 0.17f));
         Part(launcher.Transform, "Grip", PrimitiveShape.Cube, Rgba.DarkGray, new(0.02f, 0f, 0.08f), new(0.05f, 0.06f, 0.12f));
-        Empty(launcher.Transform, CharacterFactory.FirePoint, new(0f, -0.5f, 0f));
+        SceneBasics.Child(launcher.Transform, CharacterFactory.FirePoint, new(0f, -0.5f, 0f));
         launcher.SetActive(false);
         return launcher;
     }

@@ -9,20 +9,12 @@ internal static class Shapes
 {
     public static SceneObject Part(Transform parent, string name, PrimitiveShape shape, Rgba colour, Vector3 localPosition, Vector3 size, Vector3 euler = default)
     {
-        var o = Empty(parent, name, localPosition);
+        var o = SceneBasics.Child(parent, name, localPosition);
         if (euler != Vector3.Zero) o.Transform.LocalEulerAngles = euler;
         var r = o.AddComponent<ShapeRenderer>();
         r.Shape = shape;
         r.Color = colour;
         r.Size = ShapeSize(shape, size);
-        return o;
-    }
-
-    public static SceneObject Empty(Transform parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = localPosition;
         return o;
     }
 

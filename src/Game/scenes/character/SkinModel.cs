@@ -23,9 +23,9 @@ internal static class SkinModel
 
     public static (SceneObject model, Animator animator) Build(Transform character, int skinID, SkinLook look)
     {
-        var model = Empty(character, $"Skin{skinID:00}", Vector3.Zero);
+        var model = SceneBasics.Child(character, $"Skin{skinID:00}", Vector3.Zero);
         // the feet stand where the capsule ends, a little below the character's pivot
-        var armature = Empty(model.Transform, "Armature", new(0f, CharacterFactory.FeetHeight, 0f));
+        var armature = SceneBasics.Child(model.Transform, "Armature", new(0f, CharacterFactory.FeetHeight, 0f));
         var rig = HumanoidRig.CreateJoints(armature.Transform, Height);
 
         Torso(rig[J.Spine]!, look);
@@ -136,7 +136,7 @@ internal static class SkinModel
     {
         Part(upper, "Sleeve", PrimitiveShape.Capsule, look.Shirt, new(0f, -0.14f, 0f), new(0.12f, 0.32f, 0.12f));
         Part(lower, "Forearm", PrimitiveShape.Capsule, look.SkinTone, new(0f, -0.13f, 0f), new(0.1f, 0.3f, 0.1f));
-        var hand = Empty(lower, handName, new(0f, -0.29f, 0f));
+        var hand = SceneBasics.Child(lower, handName, new(0f, -0.29f, 0f));
         Part(hand.Transform, "Fist", PrimitiveShape.Sphere, look.SkinTone, Vector3.Zero, new(0.11f, 0.11f, 0.11f));
     }
 

@@ -19,7 +19,7 @@ public static class PlaygroundCourse
 
     public static void Build()
     {
-        Block("Ground", new Vector3(0f, -0.5f, 6f), new Vector3(60f, 1f, 60f), GameLayers.Ground, Grass);
+        SceneBasics.Block("Ground", new Vector3(0f, -0.5f, 6f), new Vector3(60f, 1f, 60f), Grass, GameLayers.Ground);
         BuildSteps();
         BuildGaps();
         Ramp("Ramp40", new Vector3(-7f, 0f, 3f), 40f, 5f, Sand);
@@ -34,30 +34,30 @@ public static class PlaygroundCourse
         for (int i = 0; i < 5; i++)
         {
             float top = 0.2f * (i + 1);
-            Block($"Step{i + 1}", new Vector3(0f, top * 0.5f, 4.4f + 0.8f * i), new Vector3(3f, top, 0.8f), GameLayers.Ground, Sand);
+            SceneBasics.Block($"Step{i + 1}", new Vector3(0f, top * 0.5f, 4.4f + 0.8f * i), new Vector3(3f, top, 0.8f), Sand, GameLayers.Ground);
         }
     }
 
     // platforms with widening gaps; the last one higher
     private static void BuildGaps()
     {
-        Block("PlatformA", new Vector3(0f, 0.5f, 9.5f), new Vector3(3f, 1f, 3f), GameLayers.Ground, Stone);
-        Block("PlatformB", new Vector3(0f, 0.5f, 14.5f), new Vector3(3f, 1f, 3f), GameLayers.Ground, Stone);
-        Block("PlatformC", new Vector3(0f, 0.75f, 20f), new Vector3(3f, 1.5f, 3f), GameLayers.Ground, Stone);
+        SceneBasics.Block("PlatformA", new Vector3(0f, 0.5f, 9.5f), new Vector3(3f, 1f, 3f), Stone, GameLayers.Ground);
+        SceneBasics.Block("PlatformB", new Vector3(0f, 0.5f, 14.5f), new Vector3(3f, 1f, 3f), Stone, GameLayers.Ground);
+        SceneBasics.Block("PlatformC", new Vector3(0f, 0.75f, 20f), new Vector3(3f, 1.5f, 3f), Stone, GameLayers.Ground);
     }
 
     private static void BuildWalls()
     {
-        Block("WallBehind", new Vector3(0f, 1.5f, -7f), new Vector3(6f, 3f, 0.5f), GameLayers.Wall, Stone);
-        Block("WallSide", new Vector3(-4f, 1.5f, -5f), new Vector3(0.5f, 3f, 4f), GameLayers.Wall, Stone);
+        SceneBasics.Block("WallBehind", new Vector3(0f, 1.5f, -7f), new Vector3(6f, 3f, 0.5f), Stone, GameLayers.Wall);
+        SceneBasics.Block("WallSide", new Vector3(-4f, 1.5f, -5f), new Vector3(0.5f, 3f, 4f), Stone, GameLayers.Wall);
     }
 
     // a corridor whose far half has a roof at 2.3: the camera pulls in under it
     private static void BuildCorridor()
     {
-        Block("CorridorWallLeft", new Vector3(-15f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), GameLayers.Wall, Stone);
-        Block("CorridorWallRight", new Vector3(-11f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), GameLayers.Wall, Stone);
-        Block("LowRoof", new Vector3(-13f, 2.45f, 7f), new Vector3(4.5f, 0.3f, 8f), GameLayers.Wall, Roof);
+        SceneBasics.Block("CorridorWallLeft", new Vector3(-15f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), Stone, GameLayers.Wall);
+        SceneBasics.Block("CorridorWallRight", new Vector3(-11f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), Stone, GameLayers.Wall);
+        SceneBasics.Block("LowRoof", new Vector3(-13f, 2.45f, 7f), new Vector3(4.5f, 0.3f, 8f), Roof, GameLayers.Wall);
     }
 
     /// <summary>A plate rising toward +z at the angle, its top's low edge on the floor at foot, with a block to stand on at its top.</summary>
@@ -67,23 +67,11 @@ public static class PlaygroundCourse
         const float width = 3f;
         var rotation = Rotations.FromEuler(-degrees, 0f, 0f);
         var lowTopEdge = Vector3.Transform(new Vector3(0f, thickness * 0.5f, -length * 0.5f), rotation);
-        var ramp = Block(name, foot - lowTopEdge, new Vector3(width, thickness, length), GameLayers.Ground, color);
+        var ramp = SceneBasics.Block(name, foot - lowTopEdge, new Vector3(width, thickness, length), color, GameLayers.Ground);
         ramp.Transform.Rotation = rotation;
 
         float rise = length * MathF.Sin(degrees * MathX.Deg2Rad);
         float run = length * MathF.Cos(degrees * MathX.Deg2Rad);
-        Block(name + "Top", new Vector3(foot.X, rise * 0.5f, foot.Z + run + 1.5f), new Vector3(width, rise, 3f), GameLayers.Ground, color);
-    }
-
-    private static SceneObject Block(string name, Vector3 center, Vector3 size, int layer, Rgba color)
-    {
-        var o = new SceneObject(name) { Layer = layer };
-        o.Transform.Position = center;
-        o.AddComponent<BoxCollider>().Size = size;
-        var shape = o.AddComponent<ShapeRenderer>();
-        shape.Shape = PrimitiveShape.Cube;
-        shape.Size = size;
-        shape.Color = color;
-        return o;
+        SceneBasics.Block(name + "Top", new Vector3(foot.X, rise * 0.5f, foot.Z + run + 1.5f), new Vector3(width, rise, 3f), color, GameLayers.Ground);
     }
 }

@@ -33,23 +33,6 @@ public static class SandboxAnimation
         return r;
     }
 
-    private static SceneObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
-
-    private static void Label(Vector3 position, string text)
-    {
-        var o = new SceneObject("AnimLabel " + text);
-        o.Transform.Position = position;
-        var label = o.AddComponent<WorldLabel>();
-        label.Text = text;
-        label.FontSize = 40;
-    }
-
     // ---- a kinematic platform carried back and forth by body tweens
 
     private static void BuildShuttlePlatform()
@@ -62,7 +45,7 @@ public static class SandboxAnimation
         var shuttle = o.AddComponent<Shuttle>();
         shuttle.From = o.Transform.Position;
         shuttle.To = new Vector3(7f, 0.4f, 12f);
-        Label(new Vector3(7f, 2.2f, 7f), "tween");
+        SceneBasics.Label("tween", new Vector3(7f, 2.2f, 7f));
     }
 
     private sealed class Shuttle : Behaviour
@@ -88,11 +71,11 @@ public static class SandboxAnimation
         var frame = new SceneObject("AnimDoorFrame");
         frame.Transform.Position = new Vector3(14f, 0f, 7f);
         var wood = new Rgba(120, 80, 50);
-        Shape(Child(frame.Transform, "PostLeft", new Vector3(-0.85f, 1.1f, 0f)), PrimitiveShape.Cube, wood, new Vector3(0.2f, 2.2f, 0.3f));
-        Shape(Child(frame.Transform, "PostRight", new Vector3(0.85f, 1.1f, 0f)), PrimitiveShape.Cube, wood, new Vector3(0.2f, 2.2f, 0.3f));
-        Shape(Child(frame.Transform, "Lintel", new Vector3(0f, 2.3f, 0f)), PrimitiveShape.Cube, wood, new Vector3(1.9f, 0.2f, 0.3f));
-        var hinge = Child(frame.Transform, "Hinge", new Vector3(-0.75f, 0f, 0f));
-        Shape(Child(hinge.Transform, "Panel", new Vector3(0.75f, 1.05f, 0f)), PrimitiveShape.Cube, Rgba.Brown, new Vector3(1.45f, 2.1f, 0.1f));
+        Shape(SceneBasics.Child(frame.Transform, "PostLeft", new Vector3(-0.85f, 1.1f, 0f)), PrimitiveShape.Cube, wood, new Vector3(0.2f, 2.2f, 0.3f));
+        Shape(SceneBasics.Child(frame.Transform, "PostRight", new Vector3(0.85f, 1.1f, 0f)), PrimitiveShape.Cube, wood, new Vector3(0.2f, 2.2f, 0.3f));
+        Shape(SceneBasics.Child(frame.Transform, "Lintel", new Vector3(0f, 2.3f, 0f)), PrimitiveShape.Cube, wood, new Vector3(1.9f, 0.2f, 0.3f));
+        var hinge = SceneBasics.Child(frame.Transform, "Hinge", new Vector3(-0.75f, 0f, 0f));
+        Shape(SceneBasics.Child(hinge.Transform, "Panel", new Vector3(0.75f, 1.05f, 0f)), PrimitiveShape.Cube, Rgba.Brown, new Vector3(1.45f, 2.1f, 0.1f));
 
         var open = new KeyframeClip("DoorOpen", 1f).AddCurve("Hinge", TransformProperty.RotationEuler, Vector3.Zero, new Vector3(0f, -100f, 0f));
         var close = new KeyframeClip("DoorClose", 1f).AddCurve("Hinge", TransformProperty.RotationEuler, new Vector3(0f, -100f, 0f), Vector3.Zero);
@@ -109,7 +92,7 @@ public static class SandboxAnimation
         var animator = frame.AddComponent<Animator>();
         animator.Graph = g;
         frame.AddComponent<Toggler>();
-        Label(new Vector3(14f, 3f, 7f), "keyframe door");
+        SceneBasics.Label("keyframe door", new Vector3(14f, 3f, 7f));
     }
 
     private sealed class Toggler : Behaviour
@@ -129,7 +112,7 @@ public static class SandboxAnimation
     {
         var root = new SceneObject("AnimLift");
         root.Transform.Position = new Vector3(19f, 0f, 4f);
-        Shape(Child(root.Transform, "Deck", new Vector3(0f, 0.15f, 0f)), PrimitiveShape.Cylinder, Rgba.SkyBlue, new Vector3(2f, 0.3f, 2f));
+        Shape(SceneBasics.Child(root.Transform, "Deck", new Vector3(0f, 0.15f, 0f)), PrimitiveShape.Cylinder, Rgba.SkyBlue, new Vector3(2f, 0.3f, 2f));
         var rise = new KeyframeClip("LiftRise", 3f).AddCurve("Deck", TransformProperty.Position,
             new Keyframe(0f, new Vector3(0f, 0.15f, 0f)), new Keyframe(1.2f, new Vector3(0f, 2.5f, 0f)),
             new Keyframe(1.8f, new Vector3(0f, 2.5f, 0f)), new Keyframe(3f, new Vector3(0f, 0.15f, 0f)));
@@ -139,7 +122,7 @@ public static class SandboxAnimation
         animator.Graph = g;
         animator.Enabled = false;
         root.AddComponent<Switcher>();
-        Label(new Vector3(19f, 3.6f, 4f), "enabled lift");
+        SceneBasics.Label("enabled lift", new Vector3(19f, 3.6f, 4f));
     }
 
     private sealed class Switcher : Behaviour
@@ -173,7 +156,7 @@ public static class SandboxAnimation
         Shape(rig[HumanoidJoint.Hips]!.Owner, PrimitiveShape.Cube, trousers, new Vector3(0.36f, 0.18f, 0.22f), new Vector3(0f, 0.02f, 0f));
         Shape(rig[HumanoidJoint.Spine]!.Owner, PrimitiveShape.Cube, shirt, new Vector3(0.42f, 0.5f, 0.24f), new Vector3(0f, 0.3f, 0f));
         Shape(rig[HumanoidJoint.Head]!.Owner, PrimitiveShape.Sphere, skin, new Vector3(0.3f), new Vector3(0f, 0.16f, 0f));
-        Shape(Child(rig[HumanoidJoint.Head]!, "Nose", new Vector3(0f, 0.16f, 0.15f)), PrimitiveShape.Cube, Rgba.Red, new Vector3(0.06f));
+        Shape(SceneBasics.Child(rig[HumanoidJoint.Head]!, "Nose", new Vector3(0f, 0.16f, 0.15f)), PrimitiveShape.Cube, Rgba.Red, new Vector3(0.06f));
         foreach (var (joint, colour) in new[]
         {
             (HumanoidJoint.LeftUpperArm, shirt), (HumanoidJoint.RightUpperArm, shirt),
@@ -187,7 +170,7 @@ public static class SandboxAnimation
             Shape(rig[joint]!.Owner, PrimitiveShape.Capsule, colour, new Vector3(leg ? 0.15f : 0.12f, length, leg ? 0.15f : 0.12f), new Vector3(0f, -length / 2f, 0f));
         }
         // the launcher rides on the left forearm and shows while its layer is weighted
-        var launcher = Child(rig[HumanoidJoint.LeftLowerArm]!, "Launcher", new Vector3(0f, -0.3f, 0.1f));
+        var launcher = SceneBasics.Child(rig[HumanoidJoint.LeftLowerArm]!, "Launcher", new Vector3(0f, -0.3f, 0.1f));
         Shape(launcher, PrimitiveShape.Cylinder, Rgba.DarkGray, new Vector3(0.14f, 0.6f, 0.14f));
         launcher.SetActive(false);
 
@@ -208,7 +191,7 @@ public static class SandboxAnimation
             .MapState("Drink", HumanoidPoseKind.Drink)
             .MapState("Press", HumanoidPoseKind.Press);
 
-        var caption = Child(body.Transform, "PoseCaption", new Vector3(0f, 2.3f, 0f)).AddComponent<WorldLabel>();
+        var caption = SceneBasics.Child(body.Transform, "PoseCaption", new Vector3(0f, 2.3f, 0f)).AddComponent<WorldLabel>();
         caption.FontSize = 36;
         var cycler = body.AddComponent<PoseCycler>();
         cycler.Caption = caption;

@@ -13,17 +13,19 @@ namespace Game.Scenes.Sandbox;
 /// </summary>
 public static class SandboxNavigation
 {
+    private static readonly Rgba ObstacleColour = Rgba.FromHex("#7a8899");
+
     private static readonly Vector3 Centre = new(17.5f, 0, 25);
 
     public static void Build()
     {
-        Block("NavBlockA", new Vector3(11, 1, 20), new Vector3(3, 2, 3), 0);
-        Block("NavBlockB", new Vector3(24, 1, 21), new Vector3(4, 2, 2), 30);
-        Block("NavBlockC", new Vector3(12, 1, 30), new Vector3(2, 2, 4), 0);
-        Block("NavBlockD", new Vector3(24, 1, 30), new Vector3(3, 2, 3), 45);
+        SceneBasics.Block("NavBlockA", new Vector3(11, 1, 20), new Vector3(3, 2, 3), ObstacleColour);
+        SceneBasics.Block("NavBlockB", new Vector3(24, 1, 21), new Vector3(4, 2, 2), ObstacleColour, yaw: 30);
+        SceneBasics.Block("NavBlockC", new Vector3(12, 1, 30), new Vector3(2, 2, 4), ObstacleColour);
+        SceneBasics.Block("NavBlockD", new Vector3(24, 1, 30), new Vector3(3, 2, 3), ObstacleColour, yaw: 45);
         // a wall across the middle with a gate in it
-        Block("NavWallWest", new Vector3(14.5f, 1, 25), new Vector3(5, 2, 0.6f), 0);
-        Block("NavWallEast", new Vector3(21.5f, 1, 25), new Vector3(5, 2, 0.6f), 0);
+        SceneBasics.Block("NavWallWest", new Vector3(14.5f, 1, 25), new Vector3(5, 2, 0.6f), ObstacleColour);
+        SceneBasics.Block("NavWallEast", new Vector3(21.5f, 1, 25), new Vector3(5, 2, 0.6f), ObstacleColour);
         var gate = Gate();
         new SceneObject("NavGateSwitch").AddComponent<GateSwitch>().Gate = gate;
 
@@ -56,17 +58,6 @@ public static class SandboxNavigation
         follow.Line = new SceneObject("NavChaserPath").AddComponent<LineStrip>();
         follow.Line.Width = 0.08f;
         follow.Line.Color = Rgba.Orange;
-    }
-
-    private static void Block(string name, Vector3 centre, Vector3 size, float yaw)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = centre;
-        o.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
-        o.AddComponent<BoxCollider>().Size = size;
-        var shape = o.AddComponent<ShapeRenderer>();
-        shape.Size = size;
-        shape.Color = Rgba.FromHex("#7a8899");
     }
 
     private static SceneObject Gate()

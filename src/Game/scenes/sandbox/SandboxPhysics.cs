@@ -20,9 +20,9 @@ public static class SandboxPhysics
     {
         Incline("Ramp 40", new Vector3(-22f, 0f, 6f), 40f, 8f, RampColour);
         Incline("Slope 60", new Vector3(-12f, 0f, 6f), 60f, 6f, SlopeColour);
-        Block("Back Wall", new Vector3(-17.5f, 1.5f, 29.5f), new Vector3(25f, 3f, 1f), WallColour);
-        Block("Side Wall", new Vector3(-29.5f, 1.5f, 20f), new Vector3(1f, 3f, 18f), WallColour);
-        Block("Low Wall", new Vector3(-20f, 0.5f, 16f), new Vector3(6f, 1f, 0.5f), WallColour);
+        SceneBasics.Block("Back Wall", new Vector3(-17.5f, 1.5f, 29.5f), new Vector3(25f, 3f, 1f), WallColour, castShadow: true);
+        SceneBasics.Block("Side Wall", new Vector3(-29.5f, 1.5f, 20f), new Vector3(1f, 3f, 18f), WallColour, castShadow: true);
+        SceneBasics.Block("Low Wall", new Vector3(-20f, 0.5f, 16f), new Vector3(6f, 1f, 0.5f), WallColour, castShadow: true);
         TriggerVolume(new Vector3(-12f, 1f, 22f), new Vector3(4f, 2f, 4f));
         Ball(new Vector3(-8f, 0.5f, 18f));
     }
@@ -35,23 +35,9 @@ public static class SandboxPhysics
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
         // centre of the board so that the low end of its top face touches the ground at the foot
         var centre = foot + Vector3.Transform(new Vector3(length / 2f, -thickness / 2f, 0f), rotation);
-        var board = Block(name, centre, new Vector3(length, thickness, width), colour);
+        var board = SceneBasics.Block(name, centre, new Vector3(length, thickness, width), colour, castShadow: true);
         board.Transform.Rotation = rotation;
-        Label(FormattableString.Invariant($"{degrees:0}°"), foot + new Vector3(length * 0.3f, 0.6f, -width / 2f - 0.3f));
-    }
-
-    private static SceneObject Block(string name, Vector3 centre, Vector3 size, Rgba colour)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = centre;
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        var r = o.AddComponent<ShapeRenderer>();
-        r.Shape = PrimitiveShape.Cube;
-        r.Size = size;
-        r.Color = colour;
-        r.CastShadow = true;
-        return o;
+        SceneBasics.Label(FormattableString.Invariant($"{degrees:0}°"), foot + new Vector3(length * 0.3f, 0.6f, -width / 2f - 0.3f));
     }
 
     private static void TriggerVolume(Vector3 centre, Vector3 size)
@@ -67,7 +53,7 @@ public static class SandboxPhysics
         pad.Size = new Vector3(size.X, 0.1f, size.Z);
         pad.Offset = new Vector3(0f, -size.Y / 2f + 0.05f, 0f);
         o.AddComponent<SandboxTriggerTint>().shape = pad;
-        Label("trigger", centre + new Vector3(0f, size.Y / 2f + 0.3f, 0f));
+        SceneBasics.Label("trigger", centre + new Vector3(0f, size.Y / 2f + 0.3f, 0f));
     }
 
     private static void Ball(Vector3 at)
@@ -82,15 +68,5 @@ public static class SandboxPhysics
         r.Shape = PrimitiveShape.Sphere;
         r.Color = new Rgba(230, 60, 60);
         r.CastShadow = true;
-    }
-
-    private static void Label(string text, Vector3 at)
-    {
-        var o = new SceneObject("Label " + text);
-        o.Transform.Position = at;
-        var label = o.AddComponent<WorldLabel>();
-        label.Text = text;
-        label.FontSize = 40;
-        label.Color = Rgba.White;
     }
 }

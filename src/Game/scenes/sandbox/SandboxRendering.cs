@@ -69,7 +69,7 @@ public static class SandboxRendering
             r.Color = looks[i].colour;
             r.Texture = looks[i].texture;
             r.CastShadow = shape != PrimitiveShape.Plane;
-            Label(shape.ToString(), new Vector3(x, 2.6f, 4f), 40, Rgba.White);
+            SceneBasics.Label(shape.ToString(), new Vector3(x, 2.6f, 4f), 40, Rgba.White);
         }
     }
 
@@ -97,20 +97,10 @@ public static class SandboxRendering
 
     private static void BuildLabels()
     {
-        Label("+x →", new Vector3(7f, 1f, 4f), 60, Rgba.Yellow);
-        Label("← −x", new Vector3(-7f, 1f, 4f), 60, Rgba.Yellow);
-        Label("$60", new Vector3(0f, 4.2f, 10f), 200, new Rgba(255, 215, 0));
-        Label("Bắt đầu leo thang — Tiếng Việt", new Vector3(0f, 0.4f, 0f), 36, Rgba.White);
-    }
-
-    private static void Label(string text, Vector3 position, int size, Rgba colour)
-    {
-        var o = new SceneObject("Label " + text);
-        o.Transform.Position = position;
-        var label = o.AddComponent<WorldLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
+        SceneBasics.Label("+x →", new Vector3(7f, 1f, 4f), 60, Rgba.Yellow);
+        SceneBasics.Label("← −x", new Vector3(-7f, 1f, 4f), 60, Rgba.Yellow);
+        SceneBasics.Label("$60", new Vector3(0f, 4.2f, 10f), 200, new Rgba(255, 215, 0));
+        SceneBasics.Label("Bắt đầu leo thang — Tiếng Việt", new Vector3(0f, 0.4f, 0f), 36, Rgba.White);
     }
 
     /// <summary>An explosion every 2 s on the right, sparks every 0.5 s on the left.</summary>
