@@ -19,10 +19,13 @@ public static class SandboxScene
         SandboxNavigation.Build();
         SandboxAudio.Build();
         var stick = SandboxUi.Build();
-        AddStickCapsule(stick);
+        var capsule = AddStickCapsule(stick);
+        var orbit = SceneObject.Find("Main Camera")!.AddComponent<SandboxOrbit>();
+        orbit.target = capsule.Transform;
+        orbit.drag = SandboxUi.CameraDrag;
     }
 
-    private static void AddStickCapsule(Platform.UI.StickControl stick)
+    private static SceneObject AddStickCapsule(Platform.UI.StickControl stick)
     {
         var o = new SceneObject("Stick Capsule");
         o.Transform.Position = new Vector3(0, 1.2f, 1);
@@ -37,5 +40,6 @@ public static class SandboxScene
         var body = o.AddComponent<RigidBody>();
         body.FreezeRotation = true;
         o.AddComponent<SandboxStickMover>().stick = stick;
+        return o;
     }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Scenes.Sandbox;
 
-/// <summary>Pushes a body across the ground with the on-screen stick, to try the stick and the physics together.</summary>
+/// <summary>Pushes a body across the ground with the on-screen stick, relative to the camera, to try the stick and the physics together.</summary>
 public sealed class SandboxStickMover : Behaviour
 {
     public StickControl? stick;
@@ -17,7 +18,10 @@ public sealed class SandboxStickMover : Behaviour
     protected override void OnFixedStep()
     {
         if (stick == null || _body == null) return;
-        var v = _body.Velocity;
-        _body.Velocity = new Vector3(stick.Horizontal * speed, v.Y, stick.Vertical * speed);
+        var camera = Camera.Main;
+        var forward = camera != null ? MathX.NormalizedOrZero(camera.Transform.Forward with { Y = 0f }) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var move = (forward * stick.Vertical + right * stick.Horizontal) * speed;
+        _body.Velocity = new Vector3(move.X, _body.Velocity.Y, move.Z);
     }
 }
