@@ -40,6 +40,12 @@ internal sealed class RaylibInputSource : IInputSource
     public void Read(InputState into)
     {
         for (int i = 1; i < KeyCodes.Length; i++) into.Keys[i] = Raylib.IsKeyDown(KeyCodes[i]);
+        // a tap pressed and released between two frames is only in the queue: it still counts as down for a frame
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int index = Array.IndexOf(KeyCodes, (RayKey)code);
+            if (index > 0) into.Keys[index] = true;
+        }
         into.MouseButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.MouseButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
         into.MouseButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
