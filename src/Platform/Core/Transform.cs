@@ -22,6 +22,9 @@ public sealed class Transform : Component
     /// <summary>Grows every time this transform's world placement changes (itself or an ancestor).</summary>
     public int Revision { get; private set; }
 
+    /// <summary>Changes whenever any transform moves: lets a cache of many transforms skip its scan when nothing moved.</summary>
+    internal static int AnyMoveStamp { get; private set; }
+
     public Transform? Parent
     {
         get => _parent is not null && !_parent.IsDestroyed ? _parent : null;
@@ -221,6 +224,7 @@ public sealed class Transform : Component
     {
         _dirty = true;
         Revision++;
+        AnyMoveStamp++;
         foreach (var c in _children) c.MarkDirty();
     }
 

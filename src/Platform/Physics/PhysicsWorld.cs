@@ -19,8 +19,7 @@ public sealed class PhysicsWorld : WorldModule
     internal readonly PhysicsQueries Queries;
     private readonly List<PhysicsBody> _staticBodies = new();
     private readonly List<Collider> _moved = new();
-    private long _phase;
-    private long _staticsSyncedInPhase = -1;
+    private int _staticsSyncedAt = -1;
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
 
@@ -45,7 +44,6 @@ public sealed class PhysicsWorld : WorldModule
     public override void FixedStep(float dt)
     {
         Jitter.Gravity = Gravity.ToJ();
-        _phase++;
         PushTransforms(MovingBodies, dt, forStep: true);
         PushTransforms(_staticBodies, dt, forStep: true);
         foreach (var b in MovingBodies) b.ApplyRequests(dt);
@@ -62,24 +60,18 @@ public sealed class PhysicsWorld : WorldModule
         _contacts.Update();
         _triggers.Dispatch();
         _contacts.Dispatch();
-        _phase++;
     }
-
-    // The stages of the frame in which the game may move static colliders.
-    public override void FrameStart() => _phase++;
-    public override void AfterUpdate(float dt, float unscaledDt) => _phase++;
-    public override void LateFrame() => _phase++;
 
     /// <summary>
     /// Queries see the scene as the game left it, even between steps. Bodies are checked at every query (a
-    /// teleported character is seen at once); static colliders, which are many and seldom move, at the first
-    /// query of each stage of the frame.
+    /// teleported character is seen at once); static colliders, which are many and seldom move, only when some
+    /// transform has moved since they were last looked at.
     /// </summary>
     internal void SyncForQuery()
     {
         PushTransforms(MovingBodies, 0f, forStep: false);
-        if (_staticsSyncedInPhase == _phase) return;
-        _staticsSyncedInPhase = _phase;
+        if (_staticsSyncedAt == Transform.AnyMoveStamp) return;
+        _staticsSyncedAt = Transform.AnyMoveStamp;
         PushTransforms(_staticBodies, 0f, forStep: false);
     }
 

@@ -12,6 +12,19 @@ public sealed class QueryTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_static_collider_moved_by_code_is_seen_by_the_next_query_of_the_same_frame()
+    {
+        var door = Build.Box("door", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        _host.Step();
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+        door.Transform.Position = new Vector3(20, 0, 10);
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 100f));
+        door.Transform.Position = new Vector3(0, 0, 5);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Raycast_reports_point_normal_distance_and_collider()
     {
         var wall = Build.Box("wall", new Vector3(0, 0, 10), new Vector3(4, 4, 2));
