@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
+using Platform.Devices;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.UI;
 
 namespace Game.Player;

@@ -1,5 +1,5 @@
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Player;
 

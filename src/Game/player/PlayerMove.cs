@@ -3,8 +3,8 @@ using Game.Audio;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Input;
-using Platform.Physics;
+using Platform.Devices;
+using Platform.Dynamics;
 using Platform.Rendering;
 using Platform.Tweening;
 

@@ -1,4 +1,4 @@
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Scenes;
 

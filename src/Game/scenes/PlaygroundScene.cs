@@ -6,7 +6,7 @@ using Game.Scenes.Character;
 using Game.Scenes.Playground;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 
 namespace Game.Scenes;

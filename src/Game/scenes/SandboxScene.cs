@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Scenes.Sandbox;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 
 namespace Game.Scenes;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics;
-using Queries = Platform.Physics.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Navigation;
 
@@ -43,17 +42,17 @@ internal sealed class PhysicsWalkableSampler : IWalkableSampler
 
     public void CastColumn(float x, float z, float top, float bottom, List<SurfaceHit> hits)
     {
-        foreach (var hit in Queries.RaycastAll(new Vector3(x, top, z), -Vector3.UnitY, top - bottom, Queries.AllLayers, QueryTriggers.Ignore))
+        foreach (var hit in Physics.RaycastAll(new Vector3(x, top, z), -Vector3.UnitY, top - bottom, Physics.AllLayers, QueryTriggers.Ignore))
             if (_level.Contains(hit.Collider)) hits.Add(new SurfaceHit(hit.Point.Y, hit.Normal));
     }
 
     public bool IsClear(Vector3 floor, float height)
     {
         var up = Vector3.UnitY;
-        foreach (var hit in Queries.RaycastAll(floor + up * Lift, up, height - Lift, Queries.AllLayers, QueryTriggers.Ignore))
+        foreach (var hit in Physics.RaycastAll(floor + up * Lift, up, height - Lift, Physics.AllLayers, QueryTriggers.Ignore))
             if (_level.Contains(hit.Collider)) return false;
         // a ray does not see a collider it starts inside (a floor running under a ramp's foot): probe for one
-        int n = Queries.OverlapSphereNonAlloc(floor + up * Lift, ProbeRadius, _overlaps, Queries.AllLayers, QueryTriggers.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(floor + up * Lift, ProbeRadius, _overlaps, Physics.AllLayers, QueryTriggers.Ignore);
         for (int i = 0; i < n; i++)
             if (_level.Contains(_overlaps[i])) return false;
         return true;

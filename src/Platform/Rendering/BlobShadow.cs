@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics;
-using PhysicsApi = Platform.Physics.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Rendering;
 
@@ -23,7 +22,7 @@ internal static class BlobShadow
         float nearest = float.PositiveInfinity;
         point = default;
         normal = Vector3.UnitY;
-        foreach (var hit in PhysicsApi.RaycastAll(from, -Vector3.UnitY, Reach, PhysicsApi.AllLayers, QueryTriggers.Ignore))
+        foreach (var hit in Physics.RaycastAll(from, -Vector3.UnitY, Reach, Physics.AllLayers, QueryTriggers.Ignore))
         {
             if (hit.Distance >= nearest || ReferenceEquals(hit.Transform.Root, root)) continue;
             nearest = hit.Distance;

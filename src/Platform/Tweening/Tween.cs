@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Tweening;
 

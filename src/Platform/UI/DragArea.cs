@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Input;
-using Devices = Platform.Input.Input;
+using Platform.Devices;
 
 namespace Platform.UI;
 
@@ -64,14 +63,14 @@ public sealed class DragArea : Behaviour, IPointerDownHandler, IPointerDragHandl
     {
         FrameDelta = Vector2.Zero;
         if (!RightButtonAnywhere) return;
-        var pos = Devices.MousePosition;
-        var e = new PointerEvent(RightButtonPointerId, pos, Devices.MouseDelta, pos);
-        if (Devices.GetMouseButtonDown(PointerButton.Right) && !IsPressed)
+        var pos = Input.MousePosition;
+        var e = new PointerEvent(RightButtonPointerId, pos, Input.MouseDelta, pos);
+        if (Input.GetMouseButtonDown(PointerButton.Right) && !IsPressed)
         {
             _rightDragging = true;
             OnPointerDown(e);
         }
-        else if (_rightDragging && Devices.GetMouseButton(PointerButton.Right))
+        else if (_rightDragging && Input.GetMouseButton(PointerButton.Right))
         {
             if (e.Delta != Vector2.Zero) OnPointerDrag(e);
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Input;
-using Devices = Platform.Input.Input;
+using Platform.Devices;
 
 namespace Platform.UI;
 
@@ -102,7 +101,7 @@ public sealed class StickControl : Behaviour, IPointerDownHandler, IPointerDragH
     {
         var best = _pointerInput;
         if (UseKeyboard) best = Stronger(best, KeyboardInput());
-        if (UseGamepad) best = Stronger(best, ClampLength(Devices.LeftStick));
+        if (UseGamepad) best = Stronger(best, ClampLength(Input.LeftStick));
         SetInput(best);
     }
 
@@ -126,7 +125,7 @@ public sealed class StickControl : Behaviour, IPointerDownHandler, IPointerDragH
         return Vector2.Normalize(dir) * power;
     }
 
-    private static bool Held(Key k) => Devices.GetKey(k);
+    private static bool Held(Key k) => Input.GetKey(k);
 
     private Vector2 PointerToInput(Vector2 screen)
     {

@@ -7,8 +7,8 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
-using Platform.Physics;
+using Platform.Devices;
+using Platform.Dynamics;
 using Platform.Rendering;
 using Platform.UI;
 

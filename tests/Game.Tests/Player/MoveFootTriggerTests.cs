@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Player;
 using Game.Scenes;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 

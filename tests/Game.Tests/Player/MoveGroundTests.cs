@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Scenes;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 

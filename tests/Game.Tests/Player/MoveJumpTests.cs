@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Audio;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 
@@ -83,10 +83,10 @@ public sealed class MoveJumpTests : MoveFixture
     public void Two_presses_in_one_frame_give_one_jump_at_the_take_off_speed()
     {
         StandOnFloor();
-        Sim.KeyDown(Platform.Input.Key.Space);
+        Sim.KeyDown(Platform.Devices.Key.Space);
         Host.Step();
         Move.Jump();
-        Sim.KeyUp(Platform.Input.Key.Space);
+        Sim.KeyUp(Platform.Devices.Key.Space);
 
         Host.Step();
         float takeOff = Body.Velocity.Y;

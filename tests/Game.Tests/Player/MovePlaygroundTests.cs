@@ -6,7 +6,7 @@ using Game.Scenes;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
+using Platform.Devices;
 
 namespace Game.Tests.Player;
 

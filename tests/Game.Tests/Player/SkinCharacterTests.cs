@@ -3,7 +3,7 @@ using Game.Scenes;
 using Game.Scenes.Character;
 using Platform.Animation;
 using Platform.Audio;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Scenes;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
+using Platform.Devices;
 using Platform.Rendering;
 
 namespace Game.Tests.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Navigation;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Tests.Navigation;
 

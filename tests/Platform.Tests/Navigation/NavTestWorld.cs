@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Navigation;
-using Platform.Physics;
+using Platform.Dynamics;
 
 namespace Platform.Tests.Navigation;
 

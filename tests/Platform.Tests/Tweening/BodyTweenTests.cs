@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Tweening;
 
 namespace Platform.Tests.Tweening;

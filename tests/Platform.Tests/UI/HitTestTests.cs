@@ -1,8 +1,7 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Input;
+using Platform.Devices;
 using Platform.UI;
-using Devices = Platform.Input.Input;
 
 namespace Platform.Tests.UI;
 
@@ -32,7 +31,7 @@ public sealed class HitTestTests : UiFixture
         MoveTo(300, 200);
         Assert.False(_stick.IsPressed);
         Assert.Equal(Vector2.Zero, _stick.Direction);
-        Assert.True(Devices.GetTouch(0).ConsumedByUi);
+        Assert.True(Input.GetTouch(0).ConsumedByUi);
         Assert.True(Ui.IsPointerOverUi(0));
         MoveTo(600, 200);
         Release();
@@ -44,7 +43,7 @@ public sealed class HitTestTests : UiFixture
     {
         Press(300, 300);
         Assert.True(_stick.IsPressed);
-        Assert.True(Devices.GetTouch(0).ConsumedByUi);
+        Assert.True(Input.GetTouch(0).ConsumedByUi);
         MoveTo(400, 300);
         Assert.Equal(1f, _stick.Horizontal, 3);
         Assert.Equal(0f, _stick.Vertical, 3);
@@ -57,7 +56,7 @@ public sealed class HitTestTests : UiFixture
     public void A_press_outside_every_element_is_left_to_the_game()
     {
         Press(1500, 900);
-        Assert.False(Devices.GetTouch(0).ConsumedByUi);
+        Assert.False(Input.GetTouch(0).ConsumedByUi);
         Assert.False(Ui.IsPointerOverUi(0));
         Release();
         Assert.Equal((false, 0), (_stick.IsPressed, _clicks.Count));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Input;
+using Platform.Devices;
 using Platform.Rendering;
 using Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Input;
+using Platform.Devices;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;

@@ -3,7 +3,7 @@ using Game.Player;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using static Game.Scenes.Character.Shapes;
 
 namespace Game.Scenes.Character;

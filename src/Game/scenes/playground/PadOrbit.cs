@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Player;
 using Platform.Core;
 using Platform.UI;
-using Devices = Platform.Input.Input;
+using Platform.Devices;
 
 namespace Game.Scenes.Playground;
 
@@ -24,7 +24,7 @@ public sealed class PadOrbit : Behaviour
 
     protected override void OnUpdate()
     {
-        var stick = Devices.RightStick;
+        var stick = Input.RightStick;
         if (stick == Vector2.Zero)
         {
             _held = false;

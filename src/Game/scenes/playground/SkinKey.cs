@@ -1,6 +1,6 @@
 using Game.Player;
 using Platform.Core;
-using Platform.Input;
+using Platform.Devices;
 
 namespace Game.Scenes.Playground;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 using Platform.Tweening;
 

@@ -1,6 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
-using Platform.Input;
+using Platform.Devices;
 
 namespace Game.Scenes.Sandbox;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Navigation;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 
 namespace Game.Scenes.Sandbox;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 
 namespace Game.Scenes.Sandbox;

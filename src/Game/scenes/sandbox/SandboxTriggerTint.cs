@@ -1,5 +1,5 @@
 using Platform.Core;
-using Platform.Physics;
+using Platform.Dynamics;
 using Platform.Rendering;
 
 namespace Game.Scenes.Sandbox;

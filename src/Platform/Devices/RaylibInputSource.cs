@@ -1,0 +1,73 @@
+using System.Numerics;
+using Platform.Services;
+using Raylib_cs;
+using RayKey = Raylib_cs.KeyboardKey;
+using RayPadButton = Raylib_cs.GamepadButton;
+using RayPadAxis = Raylib_cs.GamepadAxis;
+
+namespace Platform.Devices;
+
+/// <summary>Reads the window's mouse, keyboard and first gamepad.</summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private const int Pad = 0;
+    private static readonly string[] DigitNames = { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
+
+    private static readonly RayKey[] KeyCodes = BuildKeyCodes();
+
+    private static readonly RayPadButton[] PadButtons =
+    {
+        RayPadButton.RightFaceDown, RayPadButton.RightFaceRight, RayPadButton.RightFaceLeft, RayPadButton.RightFaceUp,
+        RayPadButton.LeftFaceUp, RayPadButton.LeftFaceDown, RayPadButton.LeftFaceLeft, RayPadButton.LeftFaceRight,
+        RayPadButton.LeftTrigger1, RayPadButton.RightTrigger1, RayPadButton.LeftTrigger2, RayPadButton.RightTrigger2,
+        RayPadButton.MiddleLeft, RayPadButton.MiddleRight, RayPadButton.LeftThumb, RayPadButton.RightThumb,
+    };
+
+    private static RayKey[] BuildKeyCodes()
+    {
+        var keys = Enum.GetValues<Key>();
+        var codes = new RayKey[keys.Length];
+        foreach (var k in keys)
+        {
+            string name = k.ToString();
+            if (k == Key.None) codes[(int)k] = RayKey.Null;
+            else if (name.StartsWith("Digit", StringComparison.Ordinal)) codes[(int)k] = Enum.Parse<RayKey>(DigitNames[name[5] - '0']);
+            else codes[(int)k] = Enum.Parse<RayKey>(name);
+        }
+        return codes;
+    }
+
+    public void Read(InputState into)
+    {
+        for (int i = 1; i < KeyCodes.Length; i++) into.Keys[i] = Raylib.IsKeyDown(KeyCodes[i]);
+        // a tap pressed and released between two frames is only in the queue: it still counts as down for a frame
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int index = Array.IndexOf(KeyCodes, (RayKey)code);
+            if (index > 0) into.Keys[index] = true;
+        }
+        into.MouseButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.MouseButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        into.MouseButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        var m = Raylib.GetMousePosition();
+        into.MousePosition = new Vector2(m.X, Screen.Height - m.Y);
+        into.Wheel = Raylib.GetMouseWheelMove();
+        into.Focused = Raylib.IsWindowFocused();
+
+        into.GamepadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (!into.GamepadConnected)
+        {
+            Array.Clear(into.GamepadButtons);
+            Array.Clear(into.GamepadAxes);
+            return;
+        }
+        for (int i = 0; i < PadButtons.Length; i++) into.GamepadButtons[i] = Raylib.IsGamepadButtonDown(Pad, PadButtons[i]);
+        into.GamepadAxes[(int)GamepadAxis.LeftStickX] = Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.LeftX);
+        into.GamepadAxes[(int)GamepadAxis.LeftStickY] = -Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.LeftY);
+        into.GamepadAxes[(int)GamepadAxis.RightStickX] = Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.RightX);
+        into.GamepadAxes[(int)GamepadAxis.RightStickY] = -Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.RightY);
+        // raylib reports triggers from -1 (released) to 1 (pressed)
+        into.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.LeftTrigger) + 1f) * 0.5f;
+        into.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(Pad, RayPadAxis.RightTrigger) + 1f) * 0.5f;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Platform.Core;
+
+namespace Platform.Dynamics;
+
+/// <summary>
+/// The engine module that owns the Jitter2 world. Each fixed step: the game's transforms go to the bodies,
+/// Jitter steps, the bodies' poses come back to the transforms, then trigger and collision callbacks run.
+/// </summary>
+public sealed class PhysicsWorld : WorldModule
+{
+    internal readonly Jitter2.World Jitter = new();
+    internal readonly LayerMatrix LayerMatrix = new();
+    internal readonly Dictionary<ulong, Collider> ShapeOwners = new();
+    internal readonly List<PhysicsBody> MovingBodies = new();
+    internal readonly List<Collider> Triggers = new();
+    internal readonly PhysicsQueries Queries;
+    private readonly List<PhysicsBody> _staticBodies = new();
+    private readonly List<Collider> _moved = new();
+    private int _staticsSyncedAt = -1;
+    private readonly TriggerTracker _triggers;
+    private readonly ContactTracker _contacts;
+
+    public PhysicsWorld()
+    {
+        Jitter.BroadPhaseFilter = new LayerFilter(this);
+        Queries = new PhysicsQueries(this);
+        _triggers = new TriggerTracker(this);
+        _contacts = new ContactTracker(this);
+    }
+
+    public override int Order => -100;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Kept for game code that reads or writes it; there is no 2D simulation.</summary>
+    public Vector2 Gravity2D { get; set; } = new(0f, -9.81f);
+
+    /// <summary>What <see cref="QueryTriggers.UseDefault"/> means.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public override void FixedStep(float dt)
+    {
+        Jitter.Gravity = Gravity.ToJ();
+        PushTransforms(MovingBodies, dt, forStep: true);
+        PushTransforms(_staticBodies, dt, forStep: true);
+        foreach (var b in MovingBodies) b.ApplyRequests(dt);
+        try
+        {
+            Jitter.Step(dt, false);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Physics step failed: {e}");
+        }
+        foreach (var b in MovingBodies) b.PullTransform();
+        _triggers.Update();
+        _contacts.Update();
+        _triggers.Dispatch();
+        _contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// Queries see the scene as the game left it, even between steps. Bodies are checked at every query (a
+    /// teleported character is seen at once); static colliders, which are many and seldom move, only when some
+    /// transform has moved since they were last looked at.
+    /// </summary>
+    internal void SyncForQuery()
+    {
+        PushTransforms(MovingBodies, 0f, forStep: false);
+        if (_staticsSyncedAt == Transform.AnyMoveStamp) return;
+        _staticsSyncedAt = Transform.AnyMoveStamp;
+        PushTransforms(_staticBodies, 0f, forStep: false);
+    }
+
+    private void PushTransforms(List<PhysicsBody> bodies, float dt, bool forStep)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            b.PushTransform(dt, forStep);
+            var cs = b.Colliders;
+            for (int j = 0; j < cs.Count; j++)
+            {
+                var c = cs[j];
+                if (c.Transform.Revision == c.SyncedRevision) continue;
+                c.SyncedRevision = c.Transform.Revision;
+                var placement = ShapePlacement.Relative(c.Transform, b.Transform);
+                if (!placement.RoughlyEquals(c.Placement)) _moved.Add(c);
+            }
+        }
+        // a collider that moved against its body (or was rescaled) gets new shapes
+        foreach (var c in _moved) RebuildShapes(c);
+        _moved.Clear();
+    }
+
+    internal static RigidBody? FindBodyFor(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.Owner.GetComponent<RigidBody>();
+            if (rb != null && rb.Sim is not null) return rb;
+        }
+        return null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Sim is not null) return;
+        var rb = FindBodyFor(c);
+        PhysicsBody body;
+        if (rb != null) body = rb.Sim!;
+        else
+        {
+            body = new PhysicsBody(Jitter, null, c.Transform);
+            _staticBodies.Add(body);
+        }
+        Attach(c, body);
+        if (c.IsTrigger) Triggers.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Sim is null) return;
+        Detach(c);
+        Triggers.Remove(c);
+    }
+
+    internal void RebuildShapes(Collider c)
+    {
+        var body = c.Sim;
+        if (body is null) return;
+        Triggers.Remove(c);
+        Detach(c, keepStaticBody: true);
+        Attach(c, body);
+        if (c.IsTrigger) Triggers.Add(c);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var placement = ShapePlacement.Relative(c.Transform, body.Transform);
+        c.BuildShapes(placement, body.IsStatic);
+        c.Sim = body;
+        c.SyncedRevision = c.Transform.Revision;
+        body.Colliders.Add(c);
+        foreach (var s in c.Shapes)
+        {
+            ShapeOwners[s.ShapeId] = c;
+            body.Jitter.AddShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        body.ApplyMass();
+    }
+
+    private void Detach(Collider c, bool keepStaticBody = false)
+    {
+        var body = c.Sim!;
+        foreach (var s in c.Shapes)
+        {
+            ShapeOwners.Remove(s.ShapeId);
+            body.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.Shapes.Clear();
+        body.Colliders.Remove(c);
+        c.Sim = null;
+        if (body.IsStatic)
+        {
+            if (keepStaticBody) return;
+            Jitter.Remove(body.Jitter);
+            _staticBodies.Remove(body);
+        }
+        else body.ApplyMass();
+    }
+
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.Sim is not null) return;
+        var body = new PhysicsBody(Jitter, rb, rb.Transform);
+        rb.Sim = body;
+        MovingBodies.Add(body);
+        // colliders below that were static, or carried by a body further up, now move with this one
+        foreach (var c in rb.GetComponentsInChildren<Collider>(true))
+        {
+            if (c.Sim is null || c.Sim == body || FindBodyFor(c) != rb) continue;
+            bool trigger = Triggers.Remove(c);
+            Detach(c);
+            Attach(c, body);
+            if (trigger) Triggers.Add(c);
+        }
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        var body = rb.Sim;
+        if (body is null) return;
+        rb.StoreVelocities(body.Jitter.Velocity.ToV(), body.Jitter.AngularVelocity.ToV());
+        var carried = body.Colliders.ToArray();
+        foreach (var c in carried) RemoveCollider(c);
+        rb.Sim = null;
+        Jitter.Remove(body.Jitter);
+        MovingBodies.Remove(body);
+        foreach (var c in carried)
+            if (c.IsActiveAndEnabled) AddCollider(c);
+    }
+
+    internal bool TryGetCollider(Shape shape, out Collider collider) => ShapeOwners.TryGetValue(shape.ShapeId, out collider!);
+
+    /// <summary>Whether a query with this policy reports the collider.</summary>
+    internal bool Accepts(Collider c, int layerMask, QueryTriggers triggers)
+    {
+        if ((layerMask & (1 << c.Owner.Layer)) == 0) return false;
+        if (!c.IsTrigger) return true;
+        return triggers switch
+        {
+            QueryTriggers.Ignore => false,
+            QueryTriggers.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+    }
+
+    public override void Shutdown()
+    {
+        Jitter.Dispose();
+    }
+}

@@ -1,0 +1,100 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Platform.Core;
+
+namespace Platform.Dynamics;
+
+/// <summary>
+/// Finds, after each step, which trigger volumes hold which bodies, and reports enter, stay and exit once per
+/// (volume, body) pair. Overlap sets are compared step to step, so teleports and removed colliders are caught.
+/// A volume on a body also reports the static solid colliders it touches.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly record struct Pair(Collider Volume, RigidBody? VolumeBody, Collider Other, RigidBody? OtherBody);
+
+    private readonly PhysicsWorld _world;
+    private Dictionary<PairKey, Pair> _previous = new();
+    private Dictionary<PairKey, Pair> _current = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<(ContactKinds Kind, Pair Pair)> _events = new();
+    private readonly List<Behaviour> _listeners = new();
+
+    public TriggerTracker(PhysicsWorld world) => _world = world;
+
+    public void Update()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        var triggers = _world.Triggers;
+        for (int i = 0; i < triggers.Count; i++) Scan(triggers[i]);
+
+        _events.Clear();
+        foreach (var (key, pair) in _previous)
+            if (!_current.ContainsKey(key)) _events.Add((ContactKinds.TriggerExit, pair));
+        foreach (var (key, pair) in _current)
+            _events.Add((_previous.ContainsKey(key) ? ContactKinds.TriggerStay : ContactKinds.TriggerEnter, pair));
+    }
+
+    private void Scan(Collider volume)
+    {
+        var volumeSim = volume.Sim;
+        if (volumeSim is null || volume.Shapes.Count == 0) return;
+        var volumeBody = volumeSim.Component;
+        var b = volume.Bounds;
+        var box = new Jitter2.LinearMath.JBoundingBox(b.Min.ToJ(), b.Max.ToJ());
+        _candidates.Clear();
+        _world.Jitter.DynamicTree.Query(_candidates, box);
+        int layer = volume.Owner.Layer;
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !_world.TryGetCollider(shape, out var other)) continue;
+            if (ReferenceEquals(other, volume) || ReferenceEquals(other.Sim, volumeSim)) continue;
+            if (!_world.LayerMatrix.Collides(layer, other.Owner.Layer)) continue;
+            var otherBody = other.Sim!.Component;
+            IContactSide side;
+            if (otherBody != null) side = otherBody;
+            else if (!other.IsTrigger && volumeBody != null) side = other;
+            else continue; // nothing moves: a static volume never reports static colliders
+            var key = new PairKey(volume, side);
+            if (_current.TryGetValue(key, out var known) && (!known.Other.IsTrigger || other.IsTrigger)) continue;
+            if (!Overlaps(volume, shape)) continue;
+            _current[key] = new Pair(volume, volumeBody, other, otherBody);
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(Collider volume, RigidBodyShape shape)
+    {
+        var ob = shape.RigidBody;
+        var oOri = ob.Orientation;
+        var oPos = ob.Position;
+        foreach (var vs in volume.Shapes)
+        {
+            var vb = vs.RigidBody;
+            var vOri = vb.Orientation;
+            var vPos = vb.Position;
+            if (NarrowPhase.Overlap(vs, shape, vOri, oOri, vPos, oPos)) return true;
+        }
+        return false;
+    }
+
+    public void Dispatch()
+    {
+        foreach (var (kind, pair) in _events)
+        {
+            Deliver(kind, pair.Volume, pair.VolumeBody, pair.Other);
+            Deliver(kind, pair.Other, pair.OtherBody, pair.Volume);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>The collider's object and its body's object hear about <paramref name="other"/>.</summary>
+    private void Deliver(ContactKinds kind, Collider receiver, RigidBody? body, Collider other)
+    {
+        _listeners.Clear();
+        ContactCallbacks.Listeners(receiver.Owner, body == null ? null : body.Owner, kind, _listeners);
+        foreach (var b in _listeners) ContactCallbacks.Call(b, kind, other);
+        _listeners.Clear();
+    }
+}

@@ -1,8 +1,0 @@
-namespace Platform.Input;
-
-/// <summary>Where a frame's input comes from: the window's devices or a test's simulation.</summary>
-internal interface IInputSource
-{
-    /// <summary>Fills the state for the frame that starts now.</summary>
-    void Read(InputState into);
-}

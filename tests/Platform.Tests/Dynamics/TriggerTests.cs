@@ -1,0 +1,168 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Dynamics;
+
+namespace Platform.Tests.Dynamics;
+
+public sealed class TriggerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public TriggerTests() => ContactLog.Journal.Clear();
+    public void Dispose() => _host.Dispose();
+
+    private static BoxCollider Volume(Vector3 at)
+    {
+        var v = Build.Box("volume", at, new Vector3(2, 2, 2), trigger: true);
+        v.Owner.AddComponent<ContactLog>();
+        return v;
+    }
+
+    /// <summary>A floating kinematic body that only moves when told.</summary>
+    private static RigidBody Visitor(Vector3 at)
+    {
+        var rb = Build.Ball("visitor", at, 0.5f, useGravity: false);
+        rb.IsKinematic = true;
+        rb.Owner.AddComponent<ContactLog>();
+        return rb;
+    }
+
+    [Fact]
+    public void Teleport_into_a_volume_is_an_enter_at_the_next_step_then_stay_every_step_then_one_exit()
+    {
+        Volume(new Vector3(0, 0, 0));
+        var visitor = Visitor(new Vector3(10, 0, 0));
+        _host.Step();
+        Assert.Empty(ContactLog.Drain());
+
+        visitor.Transform.Position = Vector3.Zero;
+        Assert.Empty(ContactLog.Drain());
+        _host.Step();
+        Assert.Equal(new[] { "volume:enter:visitor", "visitor:enter:volume" }, ContactLog.Drain());
+        _host.Step(2);
+        Assert.Equal(new[] { "volume:stay:visitor", "visitor:stay:volume", "volume:stay:visitor", "visitor:stay:volume" }, ContactLog.Drain());
+
+        visitor.Transform.Position = new Vector3(10, 0, 0);
+        _host.Step(2);
+        Assert.Equal(new[] { "volume:exit:visitor", "visitor:exit:volume" }, ContactLog.Drain());
+    }
+
+    public static TheoryData<string> Removals => new() { "collider disabled", "object deactivated", "object destroyed", "volume disabled" };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void Removing_a_collider_inside_a_volume_reports_an_exit(string how)
+    {
+        var volume = Volume(Vector3.Zero);
+        var visitor = Visitor(Vector3.Zero);
+        _host.Step();
+        ContactLog.Drain();
+
+        switch (how)
+        {
+            case "collider disabled": visitor.GetComponent<SphereCollider>()!.Enabled = false; break;
+            case "object deactivated": visitor.Owner.SetActive(false); break;
+            case "object destroyed": SceneObject.Destroy(visitor.Owner); break;
+            default: volume.Enabled = false; break;
+        }
+        _host.Step(3);
+        var expected = how switch
+        {
+            "collider disabled" => new[] { "volume:exit:visitor", "visitor:exit:volume" },
+            "volume disabled" => new[] { "volume:exit:visitor", "visitor:exit:volume" },
+            _ => new[] { "volume:exit:visitor" }, // the visitor's own behaviours are gone
+        };
+        // a destroy waits for the end of the frame, so the pair may stay one more step first
+        Assert.Equal(expected, ContactLog.Drain().Where(l => !l.Contains(":stay:")));
+    }
+
+    [Fact]
+    public void A_body_with_several_colliders_enters_a_volume_once()
+    {
+        Volume(Vector3.Zero);
+        var visitor = Visitor(new Vector3(10, 0, 0));
+        var foot = new SceneObject("foot");
+        foot.Transform.SetParent(visitor.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var footTrigger = foot.AddComponent<BoxCollider>();
+        footTrigger.IsTrigger = true;
+        footTrigger.Size = new Vector3(0.4f, 0.4f, 0.4f);
+        var extra = visitor.Owner.AddComponent<BoxCollider>();
+        extra.Size = new Vector3(0.8f, 0.8f, 0.8f);
+        _host.Step();
+        ContactLog.Drain();
+
+        visitor.Transform.Position = Vector3.Zero;
+        _host.Step();
+        var log = ContactLog.Drain();
+        Assert.Equal(1, log.Count(l => l == "volume:enter:visitor"));
+        Assert.Equal(1, log.Count(l => l.StartsWith("visitor:enter:volume")));
+    }
+
+    [Fact]
+    public void Both_the_body_object_and_the_child_collider_object_hear_the_trigger()
+    {
+        Volume(Vector3.Zero);
+        var visitor = Visitor(new Vector3(10, 0, 0));
+        visitor.GetComponent<SphereCollider>()!.Enabled = false;
+        var child = new SceneObject("child");
+        child.Transform.SetParent(visitor.Transform, false);
+        child.AddComponent<SphereCollider>().Radius = 0.5f;
+        child.AddComponent<ContactLog>();
+        _host.Step();
+
+        visitor.Transform.Position = Vector3.Zero;
+        _host.Step();
+        Assert.Equal(new[] { "volume:enter:child", "child:enter:volume", "visitor:enter:volume" }, ContactLog.Drain());
+    }
+
+    [Fact]
+    public void A_trigger_on_a_body_reports_the_static_ground_it_touches()
+    {
+        var ground = Build.Ground();
+        ground.Owner.AddComponent<ContactLog>();
+        var visitor = Visitor(new Vector3(0, 5, 0));
+        visitor.GetComponent<SphereCollider>()!.IsTrigger = true;
+        _host.Step();
+        Assert.Empty(ContactLog.Drain());
+
+        visitor.Transform.Position = new Vector3(0, 0.3f, 0);
+        _host.Step();
+        Assert.Equal(new[] { "visitor:enter:ground", "ground:enter:visitor" }, ContactLog.Drain());
+    }
+
+    [Fact]
+    public void A_dynamic_body_falling_through_a_static_volume_enters_and_leaves_it()
+    {
+        Volume(new Vector3(0, 5, 0));
+        var ball = Build.Ball("ball", new Vector3(0, 8, 0), 0.25f);
+        _host.StepSeconds(2f);
+        Assert.Equal(new[] { "volume:enter:ball", "volume:exit:ball" }, ContactLog.Drain().Where(l => !l.Contains(":stay:")));
+        Assert.True(ball.Position.Y < 0f);
+    }
+
+    [Fact]
+    public void Disabled_behaviours_get_no_contact_callbacks()
+    {
+        Volume(Vector3.Zero).Owner.GetComponent<ContactLog>()!.Enabled = false;
+        var visitor = Visitor(Vector3.Zero);
+        _host.Step();
+        Assert.Equal(new[] { "visitor:enter:volume" }, ContactLog.Drain());
+    }
+
+    [Fact]
+    public void Ignored_layers_report_no_trigger()
+    {
+        var volume = Volume(Vector3.Zero);
+        volume.Owner.Layer = 9;
+        Visitor(Vector3.Zero).Owner.Layer = 10;
+        Physics.IgnoreLayerCollision(9, 10);
+        _host.Step();
+        Assert.Empty(ContactLog.Drain());
+
+        Physics.IgnoreLayerCollision(9, 10, false);
+        _host.Step();
+        Assert.Equal(2, ContactLog.Drain().Count(l => l.Contains(":enter:")));
+    }
+}
