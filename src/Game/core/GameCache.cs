@@ -28,12 +28,13 @@ public sealed class GameCache
     public int currentCheckPoint;
     public int currentHealth = 5;
     public int currentSkinID;
-    public float timerCountdown;
-    private float map2CurrentMoney = 1000f;
+    // doubles in memory so that long play and large sums stay exact; the stored clock is the same JSON number
+    public double timerCountdown;
+    private double map2CurrentMoney = 1000;
     public int countTicket = 10;
 
     /// <summary>Money of map 2; setting it also redraws the money label when the scene has one.</summary>
-    public float Map2CurrentMoney
+    public double Map2CurrentMoney
     {
         get => map2CurrentMoney;
         set
@@ -75,7 +76,7 @@ public sealed class GameCache
 
     public static void ResetMap1Data()
     {
-        GC.timerCountdown = 0f;
+        GC.timerCountdown = 0;
         GC.currentCheckPoint = 0;
         GC.currentHealth = 5;
     }
