@@ -4,7 +4,7 @@ using Platform.Dynamics;
 namespace Game.Player;
 
 /// <summary>Counts the tagged colliders that stay inside the trigger volume at the character's feet.</summary>
-public sealed class FootTrigger : Behaviour
+public sealed class FootTrigger : Behaviour, ITriggerListener
 {
     private const string IgnoredTag = "Untagger";
 
@@ -15,10 +15,10 @@ public sealed class FootTrigger : Behaviour
     // a fresh list per copy: a template's copies must not share one
     protected override void OnCreate() => colliders = new List<Collider>();
 
-    protected override void OnTriggerStay(Collider other)
+    public void OnTriggerStay(Collider other)
     {
         if (!colliders.Contains(other) && !other.CompareTag(IgnoredTag)) colliders.Add(other);
     }
 
-    protected override void OnTriggerExit(Collider other) => colliders.Remove(other);
+    public void OnTriggerExit(Collider other) => colliders.Remove(other);
 }

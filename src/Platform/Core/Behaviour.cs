@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Dynamics;
 
 namespace Platform.Core;
 
@@ -51,14 +50,6 @@ public abstract class Behaviour : Component
     protected internal virtual void OnAppPause(bool paused) { }
     protected internal virtual void OnAppQuit() { }
     protected internal virtual void OnDestroyed() { }
-
-    // Contacts, delivered by the physics world to every behaviour on the objects involved.
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Starts a routine; its first step runs inside this call. Refused (null, error logged) on an inactive object.</summary>
     public Routine? StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);

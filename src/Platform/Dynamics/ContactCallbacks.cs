@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Platform.Core;
 
 namespace Platform.Dynamics;
@@ -15,7 +16,7 @@ internal enum ContactKinds
     CollisionExit = 32,
 }
 
-/// <summary>Finds which contact callbacks a behaviour class overrides, so that no event is built for nobody.</summary>
+/// <summary>Finds which contact calls a behaviour class implements, so that no event is built for nobody.</summary>
 internal static class ContactCallbacks
 {
     private static readonly ConcurrentDictionary<Type, ContactKinds> Cache = new();
@@ -25,16 +26,30 @@ internal static class ContactCallbacks
     private static ContactKinds Compute(Type type)
     {
         var kinds = ContactKinds.None;
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter))) kinds |= ContactKinds.TriggerEnter;
-        if (Overrides(type, nameof(Behaviour.OnTriggerStay))) kinds |= ContactKinds.TriggerStay;
-        if (Overrides(type, nameof(Behaviour.OnTriggerExit))) kinds |= ContactKinds.TriggerExit;
-        if (Overrides(type, nameof(Behaviour.OnCollisionEnter))) kinds |= ContactKinds.CollisionEnter;
-        if (Overrides(type, nameof(Behaviour.OnCollisionStay))) kinds |= ContactKinds.CollisionStay;
-        if (Overrides(type, nameof(Behaviour.OnCollisionExit))) kinds |= ContactKinds.CollisionExit;
+        if (typeof(ITriggerListener).IsAssignableFrom(type))
+        {
+            var map = type.GetInterfaceMap(typeof(ITriggerListener));
+            if (Implements(map, nameof(ITriggerListener.OnTriggerEnter))) kinds |= ContactKinds.TriggerEnter;
+            if (Implements(map, nameof(ITriggerListener.OnTriggerStay))) kinds |= ContactKinds.TriggerStay;
+            if (Implements(map, nameof(ITriggerListener.OnTriggerExit))) kinds |= ContactKinds.TriggerExit;
+        }
+        if (typeof(ICollisionListener).IsAssignableFrom(type))
+        {
+            var map = type.GetInterfaceMap(typeof(ICollisionListener));
+            if (Implements(map, nameof(ICollisionListener.OnCollisionEnter))) kinds |= ContactKinds.CollisionEnter;
+            if (Implements(map, nameof(ICollisionListener.OnCollisionStay))) kinds |= ContactKinds.CollisionStay;
+            if (Implements(map, nameof(ICollisionListener.OnCollisionExit))) kinds |= ContactKinds.CollisionExit;
+        }
         return kinds;
     }
 
-    private static bool Overrides(Type type, string name) => CallbackMasks.Overrides(type, name);
+    /// <summary>True when the class gives its own body for the call rather than the interface's empty default.</summary>
+    private static bool Implements(InterfaceMapping map, string name)
+    {
+        for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            if (map.InterfaceMethods[i].Name == name) return map.TargetMethods[i].DeclaringType != map.InterfaceType;
+        return false;
+    }
 
     /// <summary>The enabled behaviours of these objects (each object once) that listen for <paramref name="kind"/>.</summary>
     public static void Listeners(SceneObject first, SceneObject? second, ContactKinds kind, List<Behaviour> into)
@@ -57,9 +72,9 @@ internal static class ContactCallbacks
         {
             switch (kind)
             {
-                case ContactKinds.TriggerEnter: b.OnTriggerEnter(other); break;
-                case ContactKinds.TriggerStay: b.OnTriggerStay(other); break;
-                default: b.OnTriggerExit(other); break;
+                case ContactKinds.TriggerEnter: ((ITriggerListener)b).OnTriggerEnter(other); break;
+                case ContactKinds.TriggerStay: ((ITriggerListener)b).OnTriggerStay(other); break;
+                default: ((ITriggerListener)b).OnTriggerExit(other); break;
             }
         }
         catch (Exception e)
@@ -74,9 +89,9 @@ internal static class ContactCallbacks
         {
             switch (kind)
             {
-                case ContactKinds.CollisionEnter: b.OnCollisionEnter(collision); break;
-                case ContactKinds.CollisionStay: b.OnCollisionStay(collision); break;
-                default: b.OnCollisionExit(collision); break;
+                case ContactKinds.CollisionEnter: ((ICollisionListener)b).OnCollisionEnter(collision); break;
+                case ContactKinds.CollisionStay: ((ICollisionListener)b).OnCollisionStay(collision); break;
+                default: ((ICollisionListener)b).OnCollisionExit(collision); break;
             }
         }
         catch (Exception e)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Dynamics;
 
 namespace Platform.Tweening;
 
@@ -43,25 +42,13 @@ public static class Tween
         Start(new TweenTrack<Vector3>(target, TweenChannel.Scale, () => target.LocalScale, v => target.LocalScale = v, endValue,
             Interpolate.Vector, Vector3.Distance), duration);
 
-    /// <summary>A rigid body's position as kinematic moves: each frame's value is applied at the next physics step.</summary>
-    public static TweenHandle Move(RigidBody body, Vector3 endValue, float duration) =>
-        body == null ? Refused("Move") :
-        Start(new TweenTrack<Vector3>(body, TweenChannel.BodyPosition, () => body.Position, body.MovePosition, endValue,
-            Interpolate.Vector, Vector3.Distance), duration);
-
-    /// <summary>A rigid body's rotation as kinematic turns, the short way round.</summary>
-    public static TweenHandle Rotate(RigidBody body, Quaternion endValue, float duration) =>
-        body == null ? Refused("Rotate") :
-        Start(new TweenTrack<Quaternion>(body, TweenChannel.BodyRotation, () => body.Rotation, body.MoveRotation, Quaternion.Normalize(endValue),
-            Interpolate.Rotation, Rotations.Angle), duration);
-
     public static int ActiveCount => World.Current.FindModule<TweenSystem>()?.ActiveCount ?? 0;
 
     public static void KillAll(bool complete = false) => World.Current.FindModule<TweenSystem>()?.KillAll(complete);
 
-    private static TweenHandle Start(ITweenTrack track, float duration) => System.Add(new TweenHandle(track, duration));
+    internal static TweenHandle Start(ITweenTrack track, float duration) => System.Add(new TweenHandle(track, duration));
 
-    private static TweenHandle Refused(string what)
+    internal static TweenHandle Refused(string what)
     {
         Log.Warning($"Tween.{what} without a live target: nothing to tween");
         return new TweenHandle(null, 0f);

@@ -43,7 +43,7 @@ internal static class Build
 }
 
 /// <summary>Writes every contact callback it receives to a shared journal.</summary>
-internal sealed class ContactLog : Behaviour
+internal sealed class ContactLog : Behaviour, ITriggerListener, ICollisionListener
 {
     public static readonly List<string> Journal = new();
 
@@ -54,11 +54,11 @@ internal sealed class ContactLog : Behaviour
         return copy;
     }
 
-    protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"{Owner.Name}:enter:{other.Owner.Name}");
-    protected internal override void OnTriggerStay(Collider other) => Journal.Add($"{Owner.Name}:stay:{other.Owner.Name}");
-    protected internal override void OnTriggerExit(Collider other) => Journal.Add($"{Owner.Name}:exit:{other.Owner.Name}");
-    protected internal override void OnCollisionEnter(Collision c) { Journal.Add($"{Owner.Name}:hit:{c.Owner.Name}"); LastCollision = c; }
-    protected internal override void OnCollisionExit(Collision c) => Journal.Add($"{Owner.Name}:unhit:{c.Owner.Name}");
+    public void OnTriggerEnter(Collider other) => Journal.Add($"{Owner.Name}:enter:{other.Owner.Name}");
+    public void OnTriggerStay(Collider other) => Journal.Add($"{Owner.Name}:stay:{other.Owner.Name}");
+    public void OnTriggerExit(Collider other) => Journal.Add($"{Owner.Name}:exit:{other.Owner.Name}");
+    public void OnCollisionEnter(Collision c) { Journal.Add($"{Owner.Name}:hit:{c.Owner.Name}"); LastCollision = c; }
+    public void OnCollisionExit(Collision c) => Journal.Add($"{Owner.Name}:unhit:{c.Owner.Name}");
 
     public Collision? LastCollision;
 }

@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace Game.Scenes.Sandbox;
 
 /// <summary>Shows a trigger volume at work: its shape takes another colour while any body is inside.</summary>
-public sealed class SandboxTriggerTint : Behaviour
+public sealed class SandboxTriggerTint : Behaviour, ITriggerListener
 {
     public ShapeRenderer? shape;
     public Rgba idle = new(90, 140, 230);
@@ -15,13 +15,13 @@ public sealed class SandboxTriggerTint : Behaviour
     protected override void OnStart() => Show();
 
     // enter and exit come once per body, so a count is enough
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         _inside++;
         Show();
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         _inside = System.Math.Max(0, _inside - 1);
         Show();
