@@ -4,12 +4,16 @@ namespace Platform.Core;
 
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 
-/// <summary>Three-level log written as UTF-8 to the console and a log file; sinks can be added (tests).</summary>
+/// <summary>
+/// Three-level log written as UTF-8 to the console and a log file; sinks can be added (tests). A sink that
+/// fails to write (full disk, closed terminal) is dropped with one line on stderr: the log never stops the game.
+/// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<Action<LogLevel, string>> Sinks = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
 
     public static LogLevel MinLevel { get; set; } = LogLevel.Info;
     public static bool ToConsole { get; set; } = true;
@@ -26,14 +30,47 @@ public static class Log
         lock (Gate)
         {
             string line = $"[{Label(level)}] {message}";
-            if (ToConsole)
-            {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
-            _file?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
+            if (ToConsole) WriteConsole(level, line);
+            if (_file is not null) WriteFile(line);
             foreach (var sink in Sinks) sink(level, message);
         }
+    }
+
+    private static void WriteConsole(LogLevel level, string line)
+    {
+        try
+        {
+            if (level == LogLevel.Info) Console.Out.WriteLine(line);
+            else Console.Error.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            ToConsole = false;
+            _file?.WriteLine($"[W] The console cannot be written ({e.Message}); the log goes on in this file only");
+        }
+    }
+
+    private static void WriteFile(string line)
+    {
+        try
+        {
+            _file!.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
+        }
+        catch (IOException e)
+        {
+            DropFile();
+            try { Console.Error.WriteLine($"[W] Log file {_filePath} cannot be written ({e.Message}); logging to the console only"); }
+            catch (IOException) { }
+        }
+    }
+
+    // the writer may still hold lines it cannot flush; disposing it must not throw a second time
+    private static void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (IOException) { }
     }
 
     /// <summary>Opens (appends to) the log file; lines before this go to the console only.</summary>
@@ -43,7 +80,8 @@ public static class Log
         {
             try
             {
-                _file?.Dispose();
+                DropFile();
+                _filePath = path;
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
             }
@@ -57,11 +95,7 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (Gate) DropFile();
     }
 
     public static IDisposable AddSink(Action<LogLevel, string> sink)
