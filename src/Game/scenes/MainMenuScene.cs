@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Scenes.Playground;
+using Game.Player;
 using Platform.Core;
 
 namespace Game.Tests.Player;

@@ -1,8 +1,7 @@
-using Game.Player;
 using Platform.Core;
 using Platform.Devices;
 
-namespace Game.Scenes.Playground;
+namespace Game.Player;
 
 /// <summary>The desktop key for the next owned skin.</summary>
 public sealed class SkinKey : Behaviour

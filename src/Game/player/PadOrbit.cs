@@ -1,10 +1,9 @@
 using System.Numerics;
-using Game.Player;
 using Platform.Core;
 using Platform.UI;
 using Platform.Devices;
 
-namespace Game.Scenes.Playground;
+namespace Game.Player;
 
 /// <summary>
 /// The gamepad's right stick orbits the camera the way a finger does: a held stick is a press followed by a drag

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 
-namespace Game.Scenes;
+namespace Game.Level;
 
 /// <summary>Scene dressing: turns its object slowly about the vertical axis.</summary>
 public sealed class BackdropSpin : Behaviour
