@@ -126,7 +126,7 @@ public sealed class PlayerMove : Behaviour
         }
 
         var cam = Camera.Main!.Transform;
-        var moveDir = Flat(cam.Forward) * v + Flat(cam.Right) * h;
+        var moveDir = MathX.NormalizedOrZero(cam.Forward with { Y = 0f }) * v + MathX.NormalizedOrZero(cam.Right with { Y = 0f }) * h;
         float dt = GameTime.FixedDeltaTime;
         float t = MathX.Clamp01(SpeedMove * dt);
         var position = Transform.Position;
@@ -151,13 +151,6 @@ public sealed class PlayerMove : Behaviour
         UpdateAnimatorSpeed(0f);
         isMove = false;
         if (moveSound != null) moveSound.Stop();
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        v.Y = 0f;
-        float length = v.Length();
-        return length <= 1e-5f ? Vector3.Zero : v / length;
     }
 
     private void CheckGrounded()

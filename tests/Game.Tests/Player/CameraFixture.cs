@@ -11,14 +11,27 @@ public abstract class CameraFixture : MoveFixture
 {
     protected CameraCollision Orbit = null!;
 
-    /// <summary>An orbit camera posed by these Euler angles (degrees); started by one frame.</summary>
+    /// <summary>
+    /// An orbit camera posed by these Euler angles (degrees), started by one frame: the player's own rig once the
+    /// player is built, else a rig of its own.
+    /// </summary>
     protected void BuildOrbit(float pitch, float yaw, Transform? target = null, Vector3? position = null)
     {
-        var rig = new SceneObject("ThirdPersonCamera");
-        rig.Transform.SetPositionAndRotation(position ?? new Vector3(0f, 2f, -4f), Rotations.FromEuler(pitch, yaw, 0f));
-        Orbit = rig.AddComponent<CameraCollision>();
+        if (Parts is null)
+        {
+            var rig = new SceneObject("ThirdPersonCamera");
+            Orbit = rig.AddComponent<CameraCollision>();
+            Orbit.collisionMask = GameLayers.CameraMask;
+        }
+        else
+        {
+            Orbit = Parts.Orbit;
+            Orbit.Enabled = true;
+            Orbit.x = Orbit.yaw = MathX.NormalizeAngle(yaw);
+            Orbit.y = Orbit.pitch = MathX.NormalizeAngle(pitch);
+        }
+        Orbit.Transform.SetPositionAndRotation(position ?? new Vector3(0f, 2f, -4f), Rotations.FromEuler(pitch, yaw, 0f));
         Orbit.target = target;
-        Orbit.collisionMask = GameLayers.CameraMask;
         Host.Step();
     }
 

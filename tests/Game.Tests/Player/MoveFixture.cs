@@ -3,6 +3,7 @@ using Game.Audio;
 using Game.Core;
 using Game.Player;
 using Game.Scenes;
+using Game.Scenes.Character;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -15,9 +16,8 @@ using Platform.UI;
 namespace Game.Tests.Player;
 
 /// <summary>
-/// A headless world with the real physics: static boxes, a character (rigid body, capsule with its bottom 0.1 below
-/// the pivot, the movement, the camera switch, an animator), a main camera, the sound manager and a fixed on-screen
-/// stick whose ring is centred at <see cref="RingCentre"/> with a reach of <see cref="Reach"/> pixels.
+/// A headless world with the real physics: static boxes, the game's player (its template: character, movement, foot
+/// trigger, orbit camera), the sound manager and a fixed on-screen stick whose ring is centred at <see cref="RingCentre"/> with a reach of <see cref="Reach"/> pixels.
 /// </summary>
 public abstract class MoveFixture : IDisposable
 {
@@ -29,6 +29,7 @@ public abstract class MoveFixture : IDisposable
     protected readonly List<(LogLevel level, string text)> Lines = new();
     private readonly IDisposable _sink;
 
+    protected PlayerParts Parts = null!;
     protected SceneObject Player = null!;
     protected PlayerMove Move = null!;
     protected RigidBody Body = null!;
@@ -74,55 +75,29 @@ public abstract class MoveFixture : IDisposable
 
     /// <summary>The pivot of a character whose capsule rests on a surface through <paramref name="surfacePoint"/>.</summary>
     protected static Vector3 RestingPivot(Vector3 surfacePoint, Vector3 normal) =>
-        surfacePoint + Vector3.Normalize(normal) * 0.35f - Vector3.UnitY * 0.25f;
+        surfacePoint + Vector3.Normalize(normal) * CharacterFactory.CapsuleRadius
+        - Vector3.UnitY * (CharacterFactory.FeetHeight + CharacterFactory.CapsuleRadius);
 
     protected void BuildPlayer(Vector3 position, bool kinematic = false, float cameraYaw = 0f, float cameraPitch = 0f)
     {
         BuildStick();
-
-        var cam = new SceneObject("Main Camera");
-        cam.Transform.SetPositionAndRotation(position + new Vector3(0f, 2f, -4f), Rotations.FromEuler(cameraPitch, cameraYaw, 0f));
-        MainCamera = cam.AddComponent<Camera>();
-        MainCamera.IsMain = true;
-
-        Player = new SceneObject("Player") { Layer = GameLayers.Player };
-        Player.Transform.Position = position;
-        Body = Player.AddComponent<RigidBody>();
+        Parts = PlayerTemplate.Create(position, Quaternion.Identity);
+        // the walk is measured against a camera held still at this pose; the camera tests let the orbit run
+        Parts.Orbit.Transform.Rotation = Rotations.FromEuler(cameraPitch, cameraYaw, 0f);
+        Parts.Orbit.Enabled = false;
+        Player = Parts.Root;
+        Body = Parts.Body;
         Body.LinearDamping = 0f;
         Body.IsKinematic = kinematic;
-        var capsule = Player.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0f, 0.8f, 0f);
-        Controller = Player.AddComponent<PlayerController>();
-
-        var model = new SceneObject("Model");
-        model.Transform.SetParent(Player.Transform, false);
-        Anim = model.AddComponent<Animator>();
-        Anim.Graph = new AnimationGraph("Character").AddFloat("PlanarSpeed").AddBool("Grounded");
-        var steps = new SceneObject("Footsteps");
-        steps.Transform.SetParent(Player.Transform, false);
-        Footsteps = steps.AddComponent<AudioSource>();
+        Controller = Parts.Controller;
+        MainCamera = Parts.Camera;
+        // a clip longer than the walks under test, so its play time shows how long it has run
+        Footsteps = Parts.Footsteps;
         Footsteps.Clip = AudioClip.Create("Footstep", 10.0);
-        Footsteps.Loop = true;
-
-        Move = Player.AddComponent<PlayerMove>();
-        Move.playerController = Controller;
-        Move.playerSkin = SkinShowing(Anim);
-        Move.moveSound = Footsteps;
+        Move = Parts.Move;
         Move.joystick = Stick.Owner.AddComponent<Joystick>();
-        Move.groundMask = GameLayers.GroundMask;
         Host.Step();
-    }
-
-    // the skin controller's own start belongs to its tests; here it only hands over the animator
-    private static PlayerSkinController SkinShowing(Animator animator)
-    {
-        var holder = new SceneObject("Skins");
-        holder.SetActive(false);
-        var skins = holder.AddComponent<PlayerSkinController>();
-        skins.animator = animator;
-        return skins;
+        Anim = Parts.Skin.animator;
     }
 
     private void BuildStick()

@@ -8,15 +8,7 @@ namespace Game.Tests.Player;
 
 public sealed class MoveFootTriggerTests : MoveFixture
 {
-    private FootTrigger Feet()
-    {
-        var feet = new SceneObject("FootTrigger") { Layer = GameLayers.Trigger };
-        feet.Transform.SetParent(Player.Transform, false);
-        var volume = feet.AddComponent<SphereCollider>();
-        volume.Radius = 0.2f;
-        volume.IsTrigger = true;
-        return feet.AddComponent<FootTrigger>();
-    }
+    private FootTrigger Feet() => Parts.Feet;
 
     [Theory]
     [InlineData("Untagged", 2)]

@@ -7,7 +7,7 @@ using Platform.Hosting;
 
 namespace Game.Tests.Player;
 
-/// <summary>A headless level with a map kind and the character from the factory; its start runs at the first step.</summary>
+/// <summary>A headless level with a map kind and the game's player (its template), its movement held; its start runs at the first step.</summary>
 public abstract class SkinFixture : IDisposable
 {
     protected readonly List<(LogLevel level, string text)> Lines = new();
@@ -27,8 +27,11 @@ public abstract class SkinFixture : IDisposable
     protected void Build(MapType map = MapType.Map1)
     {
         new SceneObject("MapManager").AddComponent<MapManager>().mapType = map;
-        Character = CharacterFactory.Create(Vector3.Zero, Quaternion.Identity);
-        Skin = Character.GetComponent<PlayerSkinController>()!;
+        var player = PlayerTemplate.Create(Vector3.Zero, Quaternion.Identity);
+        // these tests set the animator's parameters by hand: the movement would overwrite them
+        player.Move.Enabled = false;
+        Character = player.Root;
+        Skin = player.Skin;
     }
 
     protected void Start(MapType map = MapType.Map1)
