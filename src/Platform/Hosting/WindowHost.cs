@@ -1,5 +1,7 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Platform.Hosting;
@@ -26,6 +28,9 @@ public sealed class WindowHost : IDisposable
         World = new World(build, headless: false);
         World.MakeCurrent(World);
         Loop = new FrameLoop(World);
+        // the window's drawing devices; a world left to itself draws on none
+        World.AddModule(new RenderSystem(new RaylibSceneDevice()));
+        World.AddModule(new UiSystem(new RaylibUiDevice()));
         if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
         App.LaunchBrowser = true;
     }

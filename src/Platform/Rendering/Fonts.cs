@@ -8,9 +8,9 @@ namespace Platform.Rendering;
 /// <summary>
 /// Text for the window: a TrueType font with Latin and Vietnamese letters when the system has one
 /// (DejaVuSans.ttf under /usr/share/fonts), raylib's built-in font otherwise. Fonts are rasterised at a few
-/// fixed sizes and scaled to the size asked for. <see cref="Get"/> and <see cref="DrawText"/> need the window.
+/// fixed sizes and scaled to the size asked for. Used by the window's drawing devices only.
 /// </summary>
-public static class Fonts
+internal static class Fonts
 {
     private const string FontFile = "DejaVuSans.ttf";
     private const string FontFolder = "/usr/share/fonts";
@@ -49,18 +49,10 @@ public static class Fonts
         Raylib.DrawTextEx(font, Prepare(text), topLeft, size, Spacing(size), color.ToColor());
     }
 
-    /// <summary>
-    /// Width and height in pixels of text drawn by <see cref="DrawText"/> (no y convention: a size). Without a
-    /// window the size is estimated (0.55 of the size per letter, one size per line), so layout code runs headless.
-    /// </summary>
+    /// <summary>Width and height in pixels of text drawn by <see cref="DrawText"/> (no y convention: a size).</summary>
     public static Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
-        if (!WindowOpen)
-        {
-            var lines = text.Split('\n');
-            return new Vector2(lines.Max(l => l.Length) * size * 0.55f, lines.Length * size);
-        }
         return Raylib.MeasureTextEx(Get((int)MathF.Ceiling(size)), Prepare(text), size, Spacing(size));
     }
 
@@ -102,9 +94,8 @@ public static class Fonts
         Loaded.Clear();
     }
 
-    private static bool WindowOpen => World.HasCurrent && !World.Current.IsHeadless && Raylib.IsWindowReady();
-
-    private static float Spacing(float size) => FontPath is null ? size / 10f : 0f;
+    /// <summary>Letter spacing: raylib's built-in font needs some, the TrueType font none.</summary>
+    public static float Spacing(float size) => FontPath is null ? size / 10f : 0f;
 
     private static Font Load(int raster)
     {

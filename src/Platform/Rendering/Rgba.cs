@@ -64,6 +64,9 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     /// <summary>Components in 0..1.</summary>
     public Vector4 ToVector4() => new(R / 255f, G / 255f, B / 255f, A / 255f);
 
+    /// <summary>Red, green and blue in 0..1.</summary>
+    internal Vector3 ToVector3() => new(R / 255f, G / 255f, B / 255f);
+
     public string ToHex() => string.Create(CultureInfo.InvariantCulture, $"#{R:X2}{G:X2}{B:X2}{A:X2}");
 
     public override string ToString() => ToHex();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Raylib_cs;
 
 namespace Platform.Rendering;
 
@@ -11,7 +10,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class WorldLabel : Behaviour
 {
-    private Texture2D _texture;
+    private TextureHandle _texture;
     private string? _rasterText;
     private int _rasterSize;
 
@@ -32,7 +31,7 @@ public sealed class WorldLabel : Behaviour
 
     protected internal override void OnDisable() => World.Current.Module<WorldLabelStage>().Labels.Remove(this);
 
-    protected internal override void OnDestroyed() => ReleaseTexture();
+    protected internal override void OnDestroyed() => ReleaseTexture(World.Current.Module<RenderSystem>().Device);
 
     protected internal override void OnCloned()
     {
@@ -43,32 +42,27 @@ public sealed class WorldLabel : Behaviour
 
     internal bool NeedsRaster => _rasterText != Text || _rasterSize != Fonts.RasterSizeFor(FontSize);
 
-    /// <summary>The text texture, made again only when the text or the raster size changed (window only).</summary>
-    internal Texture2D Texture()
+    /// <summary>The text texture, made again only when the text or the raster size changed.</summary>
+    internal TextureHandle Texture(ISceneDevice device)
     {
         if (!NeedsRaster) return _texture;
-        ReleaseTexture();
+        ReleaseTexture(device);
         _rasterText = Text;
         _rasterSize = Fonts.RasterSizeFor(FontSize);
         RasterCount++;
-        if (Text.Length == 0) return _texture;
-        var font = Fonts.Get(_rasterSize);
-        var image = Raylib.ImageTextEx(font, Fonts.Prepare(Text), _rasterSize, Fonts.FontPath is null ? _rasterSize / 10f : 0f, Rgba.White.ToColor());
-        _texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        _texture = device.RasterText(Text, _rasterSize);
         return _texture;
     }
 
-    internal void ReleaseTexture()
+    internal void ReleaseTexture(ISceneDevice device)
     {
-        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        device.ReleaseTexture(_texture);
         _texture = default;
         _rasterText = null;
     }
 
     /// <summary>Width and height in world units for a texture of the given pixel size.</summary>
-    internal Vector2 WorldSize(Texture2D texture)
+    internal Vector2 WorldSize(TextureHandle texture)
     {
         float h = WorldHeight;
         return texture.Height == 0 ? Vector2.Zero : new Vector2(h * texture.Width / texture.Height, h);

@@ -1,20 +1,18 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
-using Raylib_cs;
 
 namespace Platform.UI;
 
 public enum ArrowDirection { Right, Up, Left, Down }
 
 /// <summary>
-/// Generated sprites: shapes and icons painted in code, cached by name. A window world uploads them as
-/// textures; a headless world keeps only their size.
+/// Generated sprites: shapes and icons painted in code, cached by name in the world's UI. The UI's device
+/// uploads them as textures; without a window only their size is kept.
 /// </summary>
 public static class SpriteFactory
 {
     private const int IconSize = 128;
-    private static readonly Dictionary<string, UiSprite> Cache = new();
 
     private static readonly Rgba Gold = new(250, 196, 40);
     private static readonly Rgba DarkGold = new(196, 132, 18);
@@ -105,34 +103,10 @@ public static class SpriteFactory
 
     private static UiSprite Make(string name, int width, int height, Action<SpriteCanvas> paint)
     {
-        if (Cache.TryGetValue(name, out var cached) && (cached.Texture.HasValue || World.Current.IsHeadless)) return cached;
-        UiSprite sprite;
-        if (World.Current.IsHeadless || !Raylib.IsWindowReady()) sprite = new UiSprite(name, width, height, null);
-        else
-        {
-            var canvas = new SpriteCanvas(width, height);
-            paint(canvas);
-            sprite = new UiSprite(name, width, height, Upload(canvas));
-        }
-        Cache[name] = sprite;
+        var ui = World.Current.Module<UiSystem>();
+        if (ui.Sprites.TryGetValue(name, out var cached)) return cached;
+        var sprite = new UiSprite(name, width, height, ui.Device.UploadSprite(width, height, paint));
+        ui.Sprites[name] = sprite;
         return sprite;
-    }
-
-    private static unsafe Texture2D Upload(SpriteCanvas canvas)
-    {
-        fixed (byte* data = canvas.Pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = canvas.Width,
-                Height = canvas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return texture;
-        }
     }
 }

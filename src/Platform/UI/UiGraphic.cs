@@ -36,6 +36,6 @@ public abstract class UiGraphic : Behaviour
     /// <summary>True when a point in the element's pivot-relative units is on the graphic.</summary>
     internal virtual bool HitsLocal(Vector2 local) => Rect.LocalRect.Contains(local);
 
-    /// <summary>Draws in the window; called only in a window world, between the UI's begin and end.</summary>
+    /// <summary>Draws on the UI's device, between the painter's begin and end.</summary>
     internal abstract void Draw(UiPainter painter);
 }

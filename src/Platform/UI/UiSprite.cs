@@ -1,9 +1,9 @@
-using Raylib_cs;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
 /// <summary>
-/// A picture for images, made by <see cref="SpriteFactory"/>. In a headless world it keeps only its size.
+/// A picture for images, made by <see cref="SpriteFactory"/>. Without a drawing device it keeps only its size.
 /// </summary>
 public sealed class UiSprite
 {
@@ -11,10 +11,10 @@ public sealed class UiSprite
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The uploaded texture in a window world.</summary>
-    internal Texture2D? Texture { get; }
+    /// <summary>The texture on the device; none without one.</summary>
+    internal TextureHandle Texture { get; }
 
-    internal UiSprite(string name, int width, int height, Texture2D? texture)
+    internal UiSprite(string name, int width, int height, TextureHandle texture)
     {
         Name = name;
         Width = width;

@@ -8,8 +8,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// Runs the screen UI: right after input it lays the canvases out, hit-tests the pointer (the last drawn element
-/// on top wins) and sends pointer events; a press that lands on a raycast target belongs to the UI. In the
-/// window it draws the canvases after the 3D scene.
+/// on top wins) and sends pointer events; a press that lands on a raycast target belongs to the UI. It draws
+/// the canvases after the 3D scene on the device the host chose (none by default).
 /// </summary>
 public sealed class UiSystem : WorldModule, IRenderStage
 {
@@ -17,9 +17,21 @@ public sealed class UiSystem : WorldModule, IRenderStage
     private readonly UiLayout _layout = new();
     private readonly PointerRouter _router = new();
     private readonly InputSystem _input;
-    private UiPainter? _painter;
+    private readonly UiPainter _painter;
 
-    public UiSystem() => _input = World.Current.Module<InputSystem>();
+    public UiSystem() : this(new NullUiDevice()) { }
+
+    internal UiSystem(IUiDevice device)
+    {
+        Device = device;
+        _painter = new UiPainter(device);
+        _input = World.Current.Module<InputSystem>();
+    }
+
+    internal IUiDevice Device { get; }
+
+    /// <summary>Generated sprites by name, with their textures on <see cref="Device"/>.</summary>
+    internal readonly Dictionary<string, UiSprite> Sprites = new();
 
     public override int Order => -50;
     public int RenderOrder => 100;
@@ -59,9 +71,9 @@ public sealed class UiSystem : WorldModule, IRenderStage
 
     public void Render()
     {
-        if (_canvases.Count == 0 || World.Current.IsHeadless) return;
+        if (_canvases.Count == 0) return;
         _layout.Build(_canvases);
-        var painter = _painter ??= new UiPainter();
+        var painter = _painter;
         painter.Begin(Screen.Height);
         foreach (var (graphic, clip) in _layout.Graphics)
         {
@@ -69,5 +81,11 @@ public sealed class UiSystem : WorldModule, IRenderStage
             graphic.Draw(painter);
         }
         painter.End();
+    }
+
+    public override void Shutdown()
+    {
+        foreach (var sprite in Sprites.Values) Device.ReleaseTexture(sprite.Texture);
+        Sprites.Clear();
     }
 }

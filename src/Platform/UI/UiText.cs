@@ -34,7 +34,7 @@ public sealed class UiText : UiGraphic
         float pixelSize = FontSize * scale;
         float rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         var r = Rect.LocalRect;
-        BreakLines(pixelSize, Wrap ? r.Width * scale : float.MaxValue);
+        BreakLines(painter, pixelSize, Wrap ? r.Width * scale : float.MaxValue);
 
         float lineHeight = FontSize * LineSpacing;
         float blockHeight = FontSize + lineHeight * (_lines.Count - 1);
@@ -48,7 +48,7 @@ public sealed class UiText : UiGraphic
         var color = DrawColor;
         for (int i = 0; i < _lines.Count; i++)
         {
-            float width = UiTextDrawing.Measure(_lines[i], pixelSize).X / scale;
+            float width = painter.MeasureText(_lines[i], pixelSize).X / scale;
             float left = column switch
             {
                 0 => r.X,
@@ -60,20 +60,20 @@ public sealed class UiText : UiGraphic
             {
                 var o = outline with { A = (byte)(outline.A * color.A / 255) };
                 float d = MathF.Max(1f, pixelSize / 24f);
-                foreach (var off in Offsets) UiTextDrawing.Draw(_lines[i], at + off * d, pixelSize, rotation, o);
+                foreach (var off in Offsets) painter.Text(_lines[i], at + off * d, pixelSize, rotation, o);
             }
-            UiTextDrawing.Draw(_lines[i], at, pixelSize, rotation, color);
+            painter.Text(_lines[i], at, pixelSize, rotation, color);
         }
     }
 
     private static readonly Vector2[] Offsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
 
-    private void BreakLines(float pixelSize, float maxWidth)
+    private void BreakLines(UiPainter painter, float pixelSize, float maxWidth)
     {
         _lines.Clear();
         foreach (var paragraph in Text.Split('\n'))
         {
-            if (maxWidth == float.MaxValue || UiTextDrawing.Measure(paragraph, pixelSize).X <= maxWidth)
+            if (maxWidth == float.MaxValue || painter.MeasureText(paragraph, pixelSize).X <= maxWidth)
             {
                 _lines.Add(paragraph);
                 continue;
@@ -82,7 +82,7 @@ public sealed class UiText : UiGraphic
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && UiTextDrawing.Measure(candidate, pixelSize).X > maxWidth)
+                if (line.Length > 0 && painter.MeasureText(candidate, pixelSize).X > maxWidth)
                 {
                     _lines.Add(line);
                     line = word;

@@ -1,5 +1,5 @@
-using Platform.Hosting;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Tests.Rendering;
 
@@ -33,10 +33,10 @@ public sealed class FontsTests
     [Fact]
     public void Text_is_measured_without_a_window()
     {
-        using var host = new HeadlessHost();
-        var small = Fonts.MeasureText("$1000", 20);
-        var big = Fonts.MeasureText("$1000", 40);
-        var twoLines = Fonts.MeasureText("a\nb", 20);
+        var device = new NullUiDevice();
+        var small = device.MeasureText("$1000", 20);
+        var big = device.MeasureText("$1000", 40);
+        var twoLines = device.MeasureText("a\nb", 20);
         Assert.True(small.X > 0f && big.X > small.X * 1.9f);
         Assert.Equal(40f, twoLines.Y);
     }

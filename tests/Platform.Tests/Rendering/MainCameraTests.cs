@@ -73,18 +73,33 @@ public sealed class MainCameraTests : IDisposable
     }
 
     [Fact]
-    public void Rendering_in_a_headless_world_draws_nothing()
+    public void A_headless_world_hands_what_is_seen_to_the_null_device()
     {
         Cam("cam", 0).Transform.Position = new Vector3(0, 2, -5);
         new SceneObject("box").AddComponent<ShapeRenderer>().CastShadow = true;
-        new SceneObject("label").AddComponent<WorldLabel>().Text = "x";
+        var label = new SceneObject("label").AddComponent<WorldLabel>();
+        label.Text = "x";
+        var behind = new SceneObject("behind").AddComponent<WorldLabel>();
+        behind.Text = "y";
+        behind.Transform.Position = new Vector3(0, 2, -10);
         ExplosionEffect.Spawn(Vector3.Zero);
         _host.Step();
 
         Renderer.Render();
         var labels = World.Current.Module<WorldLabelStage>();
         labels.Render();
-        Assert.Equal(0, Renderer.LastShapeCount);
-        Assert.Equal(0, labels.LastDrawnCount);
+        Assert.Equal(1, Renderer.LastShapeCount);
+        Assert.Equal(1, labels.LastDrawnCount);
+        var device = Assert.IsType<NullSceneDevice>(Renderer.Device);
+        Assert.Equal(1, device.LiveTextures);
+
+        // a label's text texture is made once per text and freed with the label
+        labels.Render();
+        label.Text = "z";
+        labels.Render();
+        Assert.Equal(2, label.RasterCount);
+        SceneObject.Destroy(label.Owner);
+        _host.Step();
+        Assert.Equal(0, device.LiveTextures);
     }
 }

@@ -1,0 +1,29 @@
+namespace Platform.Rendering;
+
+/// <summary>No screen: the 3D pass is handed over and dropped; text textures keep only a size and an id.</summary>
+internal sealed class NullSceneDevice : ISceneDevice
+{
+    private uint _lastId;
+
+    /// <summary>Text textures made and not yet released.</summary>
+    public int LiveTextures { get; private set; }
+
+    public void DrawScene(in SceneFrame frame) { }
+
+    public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels) { }
+
+    public TextureHandle RasterText(string text, int rasterSize)
+    {
+        if (text.Length == 0) return default;
+        LiveTextures++;
+        var size = TextEstimate.Measure(text, rasterSize);
+        return new TextureHandle(++_lastId, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (!texture.IsNone) LiveTextures--;
+    }
+
+    public void Shutdown() { }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Services;
+using Raylib_cs;
+
+namespace Platform.Rendering;
+
+/// <summary>The 3D pass on the window's GPU through Raylib: sky, lit shapes, blob shadows, lines and effects, labels.</summary>
+internal sealed class RaylibSceneDevice : ISceneDevice
+{
+    private GpuResources? _gpu;
+
+    public void DrawScene(in SceneFrame frame)
+    {
+        var camera = frame.Camera;
+        DrawSky(camera);
+        if (camera == null) return;
+        var gpu = _gpu ??= new GpuResources();
+        var eye = camera.Transform.Position;
+        BeginView(camera);
+        gpu.Shader.SetFrame(frame.Light, RendererSpace.ToRenderer(eye), camera.SkyHorizon.ToVector3(),
+            camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : new Vector2(1e9f, 2e9f));
+        foreach (var shape in frame.Shapes) gpu.DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
+        DrawTransparent(frame, new FrameView(camera, eye, gpu));
+        Raylib.EndMode3D();
+    }
+
+    public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels)
+    {
+        var view = BeginView(camera);
+        // labels are hidden by the scene but not by each other's transparent margins
+        Rlgl.DisableDepthMask();
+        var up = RendererSpace.ToRenderer(camera.Transform.Up);
+        foreach (var label in labels)
+        {
+            var texture = ToTexture(label.Texture);
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            Raylib.DrawBillboardPro(view, texture, source, RendererSpace.ToRenderer(label.Position), up,
+                label.Size, label.Size / 2f, 0f, label.Color.ToColor());
+        }
+        Raylib.EndMode3D();
+        Rlgl.EnableDepthMask();
+    }
+
+    public TextureHandle RasterText(string text, int rasterSize)
+    {
+        if (text.Length == 0) return default;
+        var image = Raylib.ImageTextEx(Fonts.Get(rasterSize), Fonts.Prepare(text), rasterSize, Fonts.Spacing(rasterSize), Rgba.White.ToColor());
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new TextureHandle(texture.Id, texture.Width, texture.Height);
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (!texture.IsNone) Raylib.UnloadTexture(ToTexture(texture));
+    }
+
+    internal static Texture2D ToTexture(TextureHandle t) =>
+        new() { Id = t.Id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Shutdown()
+    {
+        _gpu?.Dispose();
+        _gpu = null;
+        Fonts.Release();
+    }
+
+    /// <summary>Starts 3D drawing for a camera (mirrored into the renderer's space) with the camera's near and far planes.</summary>
+    private static Camera3D BeginView(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var view = new Camera3D(RendererSpace.ToRenderer(position), RendererSpace.ToRenderer(position + t.Forward),
+            RendererSpace.ToRenderer(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        // the same projection as the camera's own maths, with its near and far planes
+        double top = camera.Near * camera.TanHalfFov;
+        double right = top * Camera.Aspect;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, camera.Near, camera.Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        return view;
+    }
+
+    private static void DrawTransparent(in SceneFrame frame, in FrameView view)
+    {
+        Rlgl.DisableDepthMask();
+        DrawShadows(frame.Shapes, view.Gpu);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var d in frame.Transparent)
+            if (!d.Additive) d.Draw(view);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var d in frame.Transparent)
+            if (d.Additive) d.Draw(view);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu)
+    {
+        foreach (var shape in shapes)
+        {
+            if (!shape.CastShadow || shape.Shape == PrimitiveShape.Plane) continue;
+            var m = shape.ShapeToWorld;
+            var centre = m.Translation;
+            if (!BlobShadow.Ground(centre, shape.Transform, out var point, out var normal)) continue;
+            float radius = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+            float alpha = BlobShadow.Opacity(centre.Y - point.Y, radius);
+            if (alpha <= 0f) continue;
+            var placement = Matrix4x4.CreateScale(radius * 2.4f, 1f, radius * 2.4f)
+                * Matrix4x4.CreateFromQuaternion(Rotations.FromToRotation(Vector3.UnitY, normal))
+                * Matrix4x4.CreateTranslation(point + normal * 0.02f);
+            gpu.DrawUnlit(PrimitiveShape.Plane, placement, Rgba.Black.WithAlpha((byte)(255 * alpha)), gpu.Textures.Disc);
+        }
+    }
+
+    private static void DrawSky(Camera? camera)
+    {
+        var top = camera == null ? Camera.DefaultSkyTop : camera.SkyTop;
+        var horizon = camera == null ? Camera.DefaultSkyHorizon : camera.SkyHorizon;
+        Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, top.ToColor(), horizon.ToColor());
+    }
+}

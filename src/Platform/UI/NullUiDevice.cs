@@ -1,0 +1,42 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>
+/// No window: nothing is drawn, text is measured by estimate, and the last frame's texts are kept as records,
+/// so layout can be checked headless.
+/// </summary>
+internal sealed class NullUiDevice : IUiDevice
+{
+    public readonly record struct DrawnText(string Text, Vector2 TopLeft, float PixelSize, float Width);
+
+    private readonly List<DrawnText> _texts = new();
+
+    /// <summary>The texts of the last frame drawn, in draw order (outlines included).</summary>
+    public IReadOnlyList<DrawnText> Texts => _texts;
+
+    /// <summary>Triangles of the last frame drawn.</summary>
+    public int TriangleCount { get; private set; }
+
+    public void Begin()
+    {
+        _texts.Clear();
+        TriangleCount = 0;
+    }
+
+    public void End() { }
+    public void SetClip((int Left, int Top, int Width, int Height)? clip) { }
+
+    public void Triangles(List<Vector2> positions, List<Vector2> uvs, TextureHandle texture, Rgba color) =>
+        TriangleCount += positions.Count / 3;
+
+    public void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color) =>
+        _texts.Add(new DrawnText(text, topLeft, pixelSize, MeasureText(text, pixelSize).X));
+
+    public Vector2 MeasureText(string text, float pixelSize) => TextEstimate.Measure(text, pixelSize);
+
+    public TextureHandle UploadSprite(int width, int height, Action<SpriteCanvas> paint) => default;
+
+    public void ReleaseTexture(TextureHandle texture) { }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.UI;
+
+/// <summary>The UI in the window through Raylib's immediate mode and the game's TrueType font.</summary>
+internal sealed class RaylibUiDevice : IUiDevice
+{
+    private bool _clipped;
+
+    public void Begin() =>
+        // the UI's outlines are counter-clockwise in y up, which the y flip turns around
+        Rlgl.DisableBackfaceCulling();
+
+    public void End()
+    {
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void SetClip((int Left, int Top, int Width, int Height)? clip)
+    {
+        if (_clipped) Raylib.EndScissorMode();
+        _clipped = clip.HasValue;
+        if (clip is { } c) Raylib.BeginScissorMode(c.Left, c.Top, c.Width, c.Height);
+    }
+
+    public void Triangles(List<Vector2> positions, List<Vector2> uvs, TextureHandle texture, Rgba color)
+    {
+        // quads, as raylib draws its own textured triangles: rlgl keeps the texture of a quad draw reliably
+        Rlgl.SetTexture(texture.IsNone ? Rlgl.GetTextureIdDefault() : texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i + 2 < positions.Count; i += 3)
+        {
+            Vertex(positions[i], uvs[i], color);
+            Vertex(positions[i + 1], uvs[i + 1], color);
+            Vertex(positions[i + 2], uvs[i + 2], color);
+            Vertex(positions[i + 2], uvs[i + 2], color);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 position, Vector2 uv, Rgba color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+
+    public void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color)
+    {
+        if (MathF.Abs(rotationDegrees) < 0.01f)
+        {
+            Fonts.DrawText(text, topLeft, pixelSize, color);
+            return;
+        }
+        Raylib.DrawTextPro(Fonts.Get((int)MathF.Ceiling(pixelSize)), Fonts.Prepare(text), topLeft, Vector2.Zero, rotationDegrees,
+            pixelSize, Fonts.Spacing(pixelSize), color.ToColor());
+    }
+
+    public Vector2 MeasureText(string text, float pixelSize) => Fonts.MeasureText(text, pixelSize);
+
+    public unsafe TextureHandle UploadSprite(int width, int height, Action<SpriteCanvas> paint)
+    {
+        if (!Raylib.IsWindowReady()) return default;
+        var canvas = new SpriteCanvas(width, height);
+        paint(canvas);
+        fixed (byte* data = canvas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new TextureHandle(texture.Id, texture.Width, texture.Height);
+        }
+    }
+
+    public void ReleaseTexture(TextureHandle texture)
+    {
+        if (!texture.IsNone) Raylib.UnloadTexture(RaylibSceneDevice.ToTexture(texture));
+    }
+}
