@@ -12,7 +12,6 @@ public static class GameBuild
     {
         new SceneDefinition(Loading, LoadingScene.Build),
         new SceneDefinition(MainMenu, MainMenuScene.Build),
-        new SceneDefinition(SandboxScene.Name, SandboxScene.Build),
         new SceneDefinition(PlaygroundScene.Name, PlaygroundScene.Build),
     });
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Core;
-using Platform.Navigation;
 using Platform.Dynamics;
+using Platform.Navigation;
 using Platform.Rendering;
+using Platform.Scenery;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>
 /// Sandbox corner for navigation (x 5..30, z 15..35): an agent chases a target that circles through a field of

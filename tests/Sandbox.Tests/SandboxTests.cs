@@ -1,16 +1,15 @@
 using System.Numerics;
-using Game.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Devices;
 using Platform.Rendering;
 
-namespace Game.Tests.Scenes;
+namespace Sandbox.Tests;
 
 /// <summary>The sandbox as a player meets it: the stick capsule walks where the stick points, on screen too.</summary>
 public sealed class SandboxTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(GameBuild.Create());
+    private readonly HeadlessHost _host = new(Program.Scenes());
     private readonly IDisposable _quiet = Log.AddSink((_, _) => { });
 
     public void Dispose()

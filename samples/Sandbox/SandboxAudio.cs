@@ -2,7 +2,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Devices;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>Sandbox corner for sound: looping background music and an effect on each of the keys 1, 2 and 3.</summary>
 public static class SandboxAudio

@@ -4,7 +4,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>The sandbox's screen UI: one of every widget, and the stick that drives the test capsule.</summary>
 public static class SandboxUi

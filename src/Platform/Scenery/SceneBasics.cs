@@ -3,9 +3,9 @@ using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
 
-namespace Game.Scenes;
+namespace Platform.Scenery;
 
-/// <summary>What every scene with a view needs: a camera and the sun.</summary>
+/// <summary>Scene content from primitives: a camera, the sun, solid blocks, labels, shapes and empty anchors.</summary>
 public static class SceneBasics
 {
     public static Camera Camera(Vector3 position, Vector3 lookAt, float fieldOfView = 60f)

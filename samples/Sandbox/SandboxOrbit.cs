@@ -3,7 +3,7 @@ using Platform.Core;
 using Platform.Devices;
 using Platform.UI;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>Keeps the sandbox camera on the stick capsule; a drag on the right half or the right stick turns it.</summary>
 public sealed class SandboxOrbit : Behaviour

@@ -4,7 +4,7 @@ using Platform.Dynamics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>Pushes a body across the ground with the on-screen stick, relative to the camera, to try the stick and the physics together.</summary>
 public sealed class SandboxStickMover : Behaviour

@@ -2,7 +2,7 @@ using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>Shows a trigger volume at work: its shape takes another colour while any body is inside.</summary>
 public sealed class SandboxTriggerTint : Behaviour, ITriggerListener

@@ -2,8 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
+using Platform.Scenery;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>
 /// The physics corner of the sandbox (x from -30 to -5, z from 0 to 30, on the shared ground): a 40 degree

@@ -3,9 +3,10 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
+using Platform.Scenery;
 using Platform.Tweening;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>
 /// Sandbox corner for tweens and animators (x 5..30, z 0..15): a platform tweened back and forth, a door opened

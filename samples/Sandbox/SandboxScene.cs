@@ -1,10 +1,9 @@
 using System.Numerics;
-using Game.Scenes.Sandbox;
 using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
 
-namespace Game.Scenes;
+namespace Sandbox;
 
 /// <summary>A test ground that shows every piece of the platform at work.</summary>
 public static class SandboxScene

@@ -2,8 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
+using Platform.Scenery;
 
-namespace Game.Scenes.Sandbox;
+namespace Sandbox;
 
 /// <summary>The sandbox's view and what shows the renderer: camera, light, ground, the seven shapes, a beam, labels and effects.</summary>
 public static class SandboxRendering

@@ -1,0 +1,2 @@
+// the engine keeps its world in static state: tests run one at a time
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
