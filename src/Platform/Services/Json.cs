@@ -10,8 +10,9 @@ namespace Platform.Services;
 
 /// <summary>
 /// JSON of plain records: public instance fields by name, in declared order. Reading starts from the record's
-/// defaults; a key the record lacks is ignored, and a value of the wrong type keeps that field's default
-/// (with a warning) while the other keys still load. Text that is not a JSON object is rejected whole.
+/// defaults; a key the record lacks is ignored, and a value of the wrong type or out of its field's range
+/// keeps that field's default (with a warning) while the other keys still load; in an array, only the bad
+/// element takes its default. Text that is not a JSON object is rejected whole.
 /// </summary>
 public static class Json
 {
@@ -118,9 +119,16 @@ public static class Json
         foreach (var f in FieldsOf(record.GetType()))
         {
             if (!obj.TryGetProperty(f.Name, out var el)) continue;
-            if (TryConvert(el, f.FieldType, f.GetValue(record), $"{path}.{f.Name}", out var value)) f.SetValue(record, value);
-            else Log.Warning($"JSON: '{path}.{f.Name}' has a {el.ValueKind} where {Describe(f.FieldType)} was expected; the default is kept");
+            string fieldPath = $"{path}.{f.Name}";
+            if (TryConvert(el, f.FieldType, f.GetValue(record), fieldPath, out var value)) f.SetValue(record, value);
+            else WarnDefaultKept(fieldPath, el, f.FieldType);
         }
+    }
+
+    private static void WarnDefaultKept(string path, JsonElement el, Type type)
+    {
+        string found = el.ValueKind == JsonValueKind.Number ? $"the number {el.GetRawText()}" : $"a {el.ValueKind}";
+        Log.Warning($"JSON: '{path}' has {found} where {Describe(type)} was expected; the default is kept");
     }
 
     private static bool TryConvert(JsonElement el, Type type, object? current, string path, out object? value)
@@ -151,14 +159,25 @@ public static class Json
                 if (d < int.MinValue || d > int.MaxValue) return false;
                 value = (int)d;
             }
+            else if (d < long.MinValue || d >= long.MaxValue) return false;
             else if (type == typeof(long)) value = (long)d;
             else value = Enum.ToObject(type, (long)d);
             return true;
         }
         if (type == typeof(float) || type == typeof(double))
         {
+            // a number too large for the field reads as infinity, which would be written back as 0
             if (el.ValueKind != JsonValueKind.Number || !el.TryGetDouble(out double d)) return false;
-            value = type == typeof(float) ? (object)(float)d : d;
+            if (type == typeof(float))
+            {
+                if (!float.IsFinite((float)d)) return false;
+                value = (float)d;
+            }
+            else
+            {
+                if (!double.IsFinite(d)) return false;
+                value = d;
+            }
             return true;
         }
         var elementType = ElementType(type);
@@ -166,13 +185,20 @@ public static class Json
         {
             if (el.ValueKind == JsonValueKind.Null) return true;
             if (el.ValueKind != JsonValueKind.Array) return false;
+            // one unreadable element takes its default; the others are kept
+            var defaults = current as IList;
             var items = new List<object?>();
-            int i = 0;
             foreach (var item in el.EnumerateArray())
             {
-                if (!TryConvert(item, elementType, null, $"{path}[{i}]", out var v)) return false;
-                items.Add(v);
-                i++;
+                int i = items.Count;
+                string itemPath = $"{path}[{i}]";
+                if (TryConvert(item, elementType, null, itemPath, out var v))
+                {
+                    items.Add(v);
+                    continue;
+                }
+                WarnDefaultKept(itemPath, item, elementType);
+                items.Add(defaults is not null && i < defaults.Count ? defaults[i] : DefaultOf(elementType));
             }
             if (type.IsArray)
             {
@@ -199,6 +225,8 @@ public static class Json
         }
         return false;
     }
+
+    private static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 
     private static Type? ElementType(Type t)
     {

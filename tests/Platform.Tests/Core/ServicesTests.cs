@@ -23,6 +23,7 @@ public sealed class ServicesTests : IDisposable
         public int[] list = { 1, 2 };
         public int count = 7;
         public string name = "x";
+        public double total = 2.5;
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public sealed class ServicesTests : IDisposable
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
         {
-            Assert.Equal("{\"flag\":false,\"ratio\":1.5,\"list\":[1,2],\"count\":7,\"name\":\"x\"}", Json.ToJson(new Record()));
+            Assert.Equal(Defaults, Json.ToJson(new Record()));
         }
         finally
         {
@@ -40,16 +41,20 @@ public sealed class ServicesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_key_of_the_wrong_type_keeps_its_default_and_the_rest_loads()
+    private const string Defaults = "{\"flag\":false,\"ratio\":1.5,\"list\":[1,2],\"count\":7,\"name\":\"x\",\"total\":2.5}";
+
+    [Theory]
+    [InlineData("{\"count\":\"many\",\"flag\":true,\"unknown\":3,\"list\":[4,5,6]}", "{\"flag\":true,\"ratio\":1.5,\"list\":[4,5,6],\"count\":7,\"name\":\"x\",\"total\":2.5}", 1)]
+    [InlineData("{\"ratio\":1e39,\"total\":1e400,\"count\":3}", "{\"flag\":false,\"ratio\":1.5,\"list\":[1,2],\"count\":3,\"name\":\"x\",\"total\":2.5}", 2)]
+    [InlineData("{\"ratio\":-1e39,\"count\":1e10}", Defaults, 2)]
+    [InlineData("{\"list\":[4,null,6,\"x\"]}", "{\"flag\":false,\"ratio\":1.5,\"list\":[4,2,6,0],\"count\":7,\"name\":\"x\",\"total\":2.5}", 2)]
+    [InlineData("{\"list\":[1.5],\"ratio\":3.4e38}", "{\"flag\":false,\"ratio\":3.4E+38,\"list\":[1],\"count\":7,\"name\":\"x\",\"total\":2.5}", 1)]
+    public void A_bad_value_keeps_its_default_with_a_warning_and_the_rest_loads(string text, string loaded, int warningCount)
     {
         var warnings = new List<string>();
         using var sink = Log.AddSink((l, m) => { if (l == LogLevel.Warning) warnings.Add(m); });
-        var r = Json.FromJson<Record>("{\"count\":\"many\",\"flag\":true,\"unknown\":3,\"list\":[4,5,6]}");
-        Assert.Equal(7, r.count);
-        Assert.True(r.flag);
-        Assert.Equal(new[] { 4, 5, 6 }, r.list);
-        Assert.Single(warnings);
+        Assert.Equal(loaded, Json.ToJson(Json.FromJson<Record>(text)));
+        Assert.Equal(warningCount, warnings.Count);
     }
 
     [Theory]
