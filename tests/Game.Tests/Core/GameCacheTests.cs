@@ -72,26 +72,35 @@ public sealed class GameCacheTests : CoreFixture
         Assert.Equal(1000f, GameCache.GC.Map2CurrentMoney);
     }
 
+    // Each text is loaded over a record that already differs from the defaults, so a row can tell a record
+    // read from the text (defaults first) from the one that was live before.
     public static TheoryData<string, Action<GameCache>> StoredTexts => new()
     {
-        { "{\"currentHealth\":2}", gc => Assert.Equal(10, gc.countTicket) },
+        { "{\"currentHealth\":2}", gc => Assert.Equal((2, 10, 0), (gc.currentHealth, gc.countTicket, gc.currentSkinID)) },
         { "{\"skinUnlock\":[false,false,true]}", gc => { Assert.Equal(26, gc.skinUnlock.Length); Assert.True(gc.skinUnlock[0] && gc.skinUnlock[1] && gc.skinUnlock[2]); } },
         { "{\"skinUnlock\":[]}", gc => Assert.Equal(26, gc.skinUnlock.Length) },
         { "{\"skinUnlock\":null,\"itemEquip\":null}", gc => { Assert.Equal(26, gc.skinUnlock.Length); Assert.Equal(6, gc.itemEquip.Length); } },
+        { "{\"skinUnlock\":[false,false,true,1,true,null,true,true]}", gc => Assert.Equal(new[] { true, true, true, false, true, false, true, true, false }, gc.skinUnlock[..9]) },
         { "{\"itemEquip\":[true,true,true,true,true,true,true,true]}", gc => Assert.Equal(new[] { true, true, true, true, true, true }, gc.itemEquip) },
         { "{\"currentSkinID\":99,\"currentHealth\":3}", gc => { Assert.Equal(0, gc.currentSkinID); Assert.Equal(3, gc.currentHealth); } },
+        { "{\"currentSkinID\":26}", gc => Assert.Equal(0, gc.currentSkinID) },
+        { "{\"currentSkinID\":25}", gc => Assert.Equal(25, gc.currentSkinID) },
         { "{\"currentCheckPoint\":-4}", gc => Assert.Equal(0, gc.currentCheckPoint) },
         { "{\"currentHealth\":\"x\",\"countTicket\":4}", gc => { Assert.Equal(5, gc.currentHealth); Assert.Equal(4, gc.countTicket); } },
+        { "{\"sentivitiOneRD\":1e39,\"sentivitiThreeRD\":2.5}", gc => Assert.Equal((10f, 2.5f), (gc.sentivitiOneRD, gc.sentivitiThreeRD)) },
         { "{\"map2CurrentMoney\":5,\"GC\":1}", gc => Assert.Equal(1000f, gc.Map2CurrentMoney) },
-        { "{", gc => Assert.Equal(5, gc.currentHealth) },
-        { "[]", gc => Assert.True(gc.skinUnlock[1]) },
-        { "null", gc => Assert.Equal(10, gc.countTicket) },
+        // a text the reader rejects leaves the live record as it was
+        { "{", gc => Assert.Equal((1, 3, 7), (gc.currentHealth, gc.countTicket, gc.currentSkinID)) },
+        { "[]", gc => Assert.Equal((1, 3, 7), (gc.currentHealth, gc.countTicket, gc.currentSkinID)) },
+        { "null", gc => Assert.Equal((1, 3, 7), (gc.currentHealth, gc.countTicket, gc.currentSkinID)) },
     };
 
     [Theory]
     [MemberData(nameof(StoredTexts))]
     public void Stored_texts_load_into_a_usable_record(string text, Action<GameCache> check)
     {
+        var live = GameCache.GC;
+        (live.currentHealth, live.countTicket, live.currentSkinID, live.skinUnlock[3]) = (1, 3, 7, true);
         Prefs.SetString(GameCache.PrefsKey, text);
         GameCache.LoadDataFromJson();
         Assert.True(GameCache.GC.skinUnlock[0] && GameCache.GC.skinUnlock[1]);
