@@ -115,17 +115,40 @@ internal static class Fonts
     private static void Search()
     {
         _searched = true;
+        string? found;
         try
         {
-            _path = Directory.Exists(FontFolder)
+            found = Directory.Exists(FontFolder)
                 ? Directory.EnumerateFiles(FontFolder, FontFile, SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault()
                 : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _path = null;
+            found = null;
         }
+        if (found is null)
+        {
+            Log.Warning($"No {FontFile} under {FontFolder}; text uses raylib's built-in font (ASCII only)");
+            return;
+        }
+        _path = Checked(found);
         if (_path is not null) Log.Info($"Text font: {_path} (Latin and Vietnamese letters)");
-        else Log.Warning($"No {FontFile} under {FontFolder}; text uses raylib's built-in font (ASCII only)");
+    }
+
+    /// <summary>The path when the file is a sound TrueType font; otherwise one warning and null (the built-in font).</summary>
+    internal static string? Checked(string path)
+    {
+        string? problem;
+        try
+        {
+            problem = TrueTypeCheck.Problem(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read: {e.Message}";
+        }
+        if (problem is null) return path;
+        Log.Warning($"Font {path} is damaged ({problem}); text uses raylib's built-in font (ASCII only)");
+        return null;
     }
 }
