@@ -11,8 +11,6 @@ public sealed class AnimatorSystem : WorldModule
 
     public AnimatorSystem() => _tick = b => ((Animator)b).Tick(_dt);
 
-    public override int Order => 20;
-
     public int Count => _animators.Count;
 
     internal void Add(Animator a) => _animators.Add(a);

@@ -18,9 +18,7 @@ public sealed class AudioSystem : WorldModule
     private bool _muted;
     private float _masterVolume = 1f;
 
-    public override int Order => 200;
-
-    public AudioSystem() : this(World.Current, null, World.Current.IsHeadless ? null : RaylibBackend.TryOpen) { }
+    public AudioSystem(World world) : this(world, null, world.IsHeadless ? null : RaylibBackend.TryOpen) { }
 
     /// <param name="openDevice">Opens the device backend, or gives null when there is no device; null in a headless world.</param>
     internal AudioSystem(World world, IAudioClock? clock, Func<IAudioBackend?>? openDevice)

@@ -51,26 +51,27 @@ public sealed class World
 
     private WorldModule[] _moduleSnapshot = Array.Empty<WorldModule>();
 
-    /// <summary>The modules in order; a module created during a frame joins from the next walk over this list.</summary>
+    /// <summary>The modules in the order the host installed them, which is the order they run in every stage.</summary>
     public IReadOnlyList<WorldModule> Modules => _moduleSnapshot;
 
-    /// <summary>The module of this type, created on first use.</summary>
-    public T Module<T>() where T : WorldModule, new()
-    {
-        if (_moduleByType.TryGetValue(typeof(T), out var m)) return (T)m;
-        var created = new T();
-        AddModule(created);
-        return created;
-    }
+    /// <summary>The installed module of this type.</summary>
+    public T Module<T>() where T : WorldModule =>
+        _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m
+            : throw new InvalidOperationException($"no {typeof(T).Name} is installed in this world");
 
     public T? FindModule<T>() where T : WorldModule =>
         _moduleByType.TryGetValue(typeof(T), out var m) ? (T)m : null;
 
+    /// <summary>
+    /// Appends a module to the frame; one of the same type already installed is replaced in its place (tests
+    /// swap in audio on a hand-moved clock). A module added during a frame joins from the next walk over the list.
+    /// </summary>
     public void AddModule(WorldModule module)
     {
+        int at = _moduleByType.TryGetValue(module.GetType(), out var old) ? _modules.IndexOf(old) : -1;
         _moduleByType[module.GetType()] = module;
-        _modules.Add(module);
-        _modules.Sort((a, b) => a.Order.CompareTo(b.Order));
+        if (at >= 0) _modules[at] = module;
+        else _modules.Add(module);
         _moduleSnapshot = _modules.ToArray();
     }
 

@@ -1,14 +1,11 @@
 namespace Platform.Core;
 
 /// <summary>
-/// An engine service that takes part in the frame (physics, input, tweens, audio, drawing).
-/// A module is created the first time it is asked for and lives as long as its world.
+/// An engine service that takes part in the frame (physics, input, tweens, audio, drawing). The host installs
+/// every module when it makes the world (see FrameModules); within each stage they run in that order.
 /// </summary>
 public abstract class WorldModule
 {
-    /// <summary>Lower runs first within each stage.</summary>
-    public virtual int Order => 0;
-
     /// <summary>Stage 1: input is read.</summary>
     public virtual void FrameStart() { }
 

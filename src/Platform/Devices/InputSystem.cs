@@ -23,17 +23,15 @@ public sealed class InputSystem : WorldModule
     private bool _waitForRelease;
     private readonly SimulatedInput? _simulation;
 
-    public InputSystem()
+    public InputSystem(World world)
     {
-        if (World.Current.IsHeadless)
+        if (world.IsHeadless)
         {
             _simulation = new SimulatedInput();
             _source = _simulation;
         }
         else _source = new RaylibInputSource();
     }
-
-    public override int Order => -100;
 
     /// <summary>The simulated devices of a headless world (tests).</summary>
     public SimulatedInput Simulation => _simulation ?? throw new InvalidOperationException("input is simulated only in a headless world");

@@ -31,8 +31,6 @@ public sealed class PhysicsWorld : WorldModule
         _contacts = new ContactTracker(this);
     }
 
-    public override int Order => -100;
-
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Kept for game code that reads or writes it; there is no 2D simulation.</summary>

@@ -1,5 +1,7 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Services;
+using Platform.UI;
 
 namespace Platform.Hosting;
 
@@ -17,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
     {
         World = new World(build ?? new BuildList(Array.Empty<SceneDefinition>()), headless: true);
         World.MakeCurrent(World);
+        FrameModules.Install(World, new NullSceneDevice(), new NullUiDevice());
         Loop = new FrameLoop(World);
         FrameTime = frameTime;
         Rng.Seed(seed);

@@ -1,10 +1,7 @@
 namespace Platform.Hosting;
 
-/// <summary>A module that draws in the window host, between the start and the end of the frame's drawing.</summary>
+/// <summary>A module that draws in the window host, between the start and the end of the frame's drawing; the draw order is in FrameModules.</summary>
 public interface IRenderStage
 {
-    /// <summary>Lower draws first: 3D scene, then world labels, then the UI canvas, then overlays.</summary>
-    int RenderOrder { get; }
-
     void Render();
 }

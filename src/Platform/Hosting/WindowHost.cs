@@ -14,6 +14,7 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _minimised;
     private int _appliedFrameRate = -1;
+    private readonly IRenderStage[] _stages;
 
     public World World { get; }
     public FrameLoop Loop { get; }
@@ -27,10 +28,9 @@ public sealed class WindowHost : IDisposable
         _title = title;
         World = new World(build, headless: false);
         World.MakeCurrent(World);
+        FrameModules.Install(World, new RaylibSceneDevice(), new RaylibUiDevice());
+        _stages = FrameModules.RenderStages(World);
         Loop = new FrameLoop(World);
-        // the window's drawing devices; a world left to itself draws on none
-        World.AddModule(new RenderSystem(new RaylibSceneDevice()));
-        World.AddModule(new UiSystem(new RaylibUiDevice()));
         if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
         App.LaunchBrowser = true;
     }
@@ -77,7 +77,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(120, 170, 220, 255));
-        foreach (var stage in World.Modules.OfType<IRenderStage>().OrderBy(s => s.RenderOrder)) stage.Render();
+        foreach (var stage in _stages) stage.Render();
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
     }

@@ -18,9 +18,6 @@ public sealed class NavigationSystem : WorldModule
     private readonly List<NavObstacle> _obstacles = new();
     private readonly NavPathfinder _pathfinder = new();
 
-    // agents move after the tweens and animators of the frame, so that they have the last word on their transform
-    public override int Order => 30;
-
     public NavBakeSettings Settings { get; } = new();
 
     /// <summary>When false, a scene load keeps the old surface until <see cref="Bake"/> is called.</summary>
@@ -43,9 +40,10 @@ public sealed class NavigationSystem : WorldModule
         return surface;
     }
 
+    // a world that never navigates never bakes; once it has, every level gets its own surface
     public override void SceneLoaded(Scene scene)
     {
-        if (BakeOnSceneLoad) Bake();
+        if (BakeOnSceneLoad && (Surface is not null || _agents.Count > 0 || _obstacles.Count > 0)) Bake();
     }
 
     public override void AfterUpdate(float dt, float unscaledDt)

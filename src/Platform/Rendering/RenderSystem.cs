@@ -16,13 +16,9 @@ public sealed class RenderSystem : WorldModule, IRenderStage
     internal readonly Registry<ShapeRenderer> Shapes = new();
     internal readonly Registry<IDrawable3D> Transparent = new();
 
-    public RenderSystem() : this(new NullSceneDevice()) { }
-
     internal RenderSystem(ISceneDevice device) => Device = device;
 
     internal ISceneDevice Device { get; }
-
-    public int RenderOrder => 0;
 
     /// <summary>Shapes handed to the device in the last frame.</summary>
     public int LastShapeCount { get; private set; }

@@ -9,8 +9,6 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
     internal readonly Registry<WorldLabel> Labels = new();
     private readonly List<LabelDraw> _visible = new();
 
-    public int RenderOrder => 50;
-
     /// <summary>Labels drawn in the last frame (those in front of the camera and inside the view).</summary>
     public int LastDrawnCount => _visible.Count;
 

@@ -14,9 +14,6 @@ public sealed class TweenSystem : WorldModule
 
     public TweenSystem() => _forget = Forget;
 
-    // before the animators, so that a tweened parameter is seen by the transitions of the same frame
-    public override int Order => 10;
-
     /// <summary>Tweens that are running or waiting out their delay.</summary>
     public int ActiveCount
     {

@@ -17,10 +17,9 @@ public interface IModalOverlay
 public sealed class ModalOverlays : WorldModule
 {
     private readonly List<IModalOverlay> _open = new();
-    private readonly InputSystem _input = World.Current.Module<InputSystem>();
+    private readonly InputSystem _input;
 
-    // after input, before the UI routes the pointer
-    public override int Order => -90;
+    public ModalOverlays(InputSystem input) => _input = input;
 
     public IModalOverlay? Top => _open.Count > 0 ? _open[^1] : null;
 

@@ -19,22 +19,17 @@ public sealed class UiSystem : WorldModule, IRenderStage
     private readonly InputSystem _input;
     private readonly UiPainter _painter;
 
-    public UiSystem() : this(new NullUiDevice()) { }
-
-    internal UiSystem(IUiDevice device)
+    internal UiSystem(IUiDevice device, InputSystem input)
     {
         Device = device;
         _painter = new UiPainter(device);
-        _input = World.Current.Module<InputSystem>();
+        _input = input;
     }
 
     internal IUiDevice Device { get; }
 
     /// <summary>Generated sprites by name, with their textures on <see cref="Device"/>.</summary>
     internal readonly Dictionary<string, UiSprite> Sprites = new();
-
-    public override int Order => -50;
-    public int RenderOrder => 100;
 
     internal void Register(Canvas canvas)
     {

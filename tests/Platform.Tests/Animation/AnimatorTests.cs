@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Tweening;
 
 namespace Platform.Tests.Animation;
 
@@ -98,6 +99,17 @@ public sealed class AnimatorTests : IDisposable
         set(a);
         _host.Step();
         Assert.Equal(expected, a.CurrentStateName);
+    }
+
+    // tweens run before animators in the frame
+    [Fact]
+    public void A_parameter_tweened_in_a_frame_is_seen_by_the_transitions_of_that_frame()
+    {
+        var a = Make(Locomotion());
+        _host.Step();
+        Tween.To(() => a.GetFloat("Speed"), v => a.SetFloat("Speed", v), 1f, 0.01f);
+        _host.Step();
+        Assert.Equal("Run", a.CurrentStateName);
     }
 
     [Fact]

@@ -17,9 +17,9 @@ public sealed class AudioBackendChoiceTests
         bool tried = false;
         // a world with a window whose device does not open, as on a machine without a sound card
         var audio = headless
-            ? host.World.Module<AudioSystem>()
+            ? new AudioSystem(host.World)
             : new AudioSystem(host.World, new ManualAudioClock(), () => { tried = true; return null; });
-        if (!headless) host.World.AddModule(audio);
+        host.World.AddModule(audio);
 
         var s = new SceneObject("speaker").AddComponent<AudioSource>();
         s.Clip = AudioClip.Create("tone", 1.0);

@@ -231,6 +231,35 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_world_bakes_on_load_once_it_navigates_and_then_every_level_gets_its_own_surface()
+    {
+        static void Ground(float size)
+        {
+            var ground = new SceneObject("ground");
+            ground.Transform.Position = new Vector3(size / 2, -0.5f, size / 2);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1, size);
+        }
+        var build = new BuildList(new[]
+        {
+            new SceneDefinition("menu", _ => Ground(4)),
+            new SceneDefinition("level", _ =>
+            {
+                Ground(20);
+                new SceneObject("walker").AddComponent<NavAgent>().Transform.Position = new Vector3(5, 0, 5);
+            }),
+            new SceneDefinition("plain", _ => Ground(8)),
+        });
+        using var host = new HeadlessHost(build);
+        host.Load("menu");
+        Assert.Null(Nav.Surface);
+        host.Load("level");
+        Assert.True(Nav.Surface!.IsOnSurface(new Vector3(15, 0, 15)));
+        host.Load("plain");
+        Assert.False(Nav.Surface!.IsOnSurface(new Vector3(15, 0, 15)));
+        Assert.True(Nav.Surface.IsOnSurface(new Vector3(6, 0, 6)));
+    }
+
+    [Fact]
     public void An_agent_placed_before_the_bake_joins_the_surface_when_it_is_baked()
     {
         using var w = new NavTestWorld();
