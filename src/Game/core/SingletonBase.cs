@@ -7,8 +7,8 @@ public abstract class SingletonBase<T> : Behaviour where T : SingletonBase<T>
 {
     private static T? instance;
 
-    /// <summary>The registered component; null before the first registration (and after it is destroyed).</summary>
-    public static T Instance => instance!;
+    /// <summary>The registered component; empty before the first registration and after it is destroyed.</summary>
+    public static T? Instance => instance;
 
     protected override void OnCreate()
     {

@@ -7,7 +7,8 @@ public abstract class SingletonBaseDontDestroyOnLoad<T> : Behaviour where T : Si
 {
     private static T? instance;
 
-    public static T Instance => instance!;
+    /// <summary>The first component registered in the run; empty before it is created.</summary>
+    public static T? Instance => instance;
 
     protected override void OnCreate()
     {

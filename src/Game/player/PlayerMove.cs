@@ -211,7 +211,9 @@ public sealed class PlayerMove : Behaviour
         grounded = false;
         var animator = CurrentAnimator;
         if (animator != null) animator.SetBool("Grounded", false);
-        AudioManager.Instance.PlaySound("Jump");
+        // a level started on its own may hold no sound manager: the jump stays silent
+        var sound = AudioManager.Instance;
+        if (sound != null) sound.PlaySound("Jump");
         Log.Info("Player nhảy (single jump)");
     }
 

@@ -8,6 +8,8 @@ public sealed class SkinKey : Behaviour
 {
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.K)) PlayerSkinController.Instance.ChangeSkin();
+        if (!Input.GetKeyDown(Key.K)) return;
+        var skin = PlayerSkinController.Instance;
+        if (skin != null) skin.ChangeSkin();
     }
 }

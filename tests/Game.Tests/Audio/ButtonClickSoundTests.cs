@@ -32,7 +32,7 @@ public sealed class ButtonClickSoundTests : SoundFixture
     public void Every_click_plays_the_named_sound_through_the_manager_that_came_first(string clickedIn)
     {
         Host.Load("First");
-        var manager = AudioManager.Instance;
+        var manager = AudioManager.Instance!;
         if (clickedIn != "First") Host.Load(clickedIn);
 
         SceneButton().OnPointerClick(Tap);

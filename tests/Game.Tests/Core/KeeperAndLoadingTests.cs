@@ -42,7 +42,7 @@ public sealed class KeeperAndLoadingTests : CoreFixture
         Assert.Equal(60, GameTime.TargetFrameRate);
         Host.Step(5);
         Assert.Single(Order);
-        Assert.True(GameDataSave.Instance.FinishLoad);
+        Assert.True(GameDataSave.Instance!.FinishLoad);
         Assert.Single(Info, l => l.StartsWith("Load"));
     }
 
@@ -96,10 +96,10 @@ public sealed class KeeperAndLoadingTests : CoreFixture
     public void Each_level_reports_its_own_map_kind_after_a_reload()
     {
         Host.Load("Level");
-        var first = MapManager.Instance;
+        var first = MapManager.Instance!;
         Assert.Equal(MapType.Map2, first.mapType);
         Host.Load("Level");
         Assert.NotSame(first, MapManager.Instance);
-        Assert.Equal(MapType.Map2, MapManager.Instance.mapType);
+        Assert.Equal(MapType.Map2, MapManager.Instance!.mapType);
     }
 }

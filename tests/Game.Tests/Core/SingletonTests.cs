@@ -37,4 +37,20 @@ public sealed class SingletonTests : CoreFixture
         Host.Step();
         Assert.True(Probe.Instance == null);
     }
+
+    // the older one has lost the slot: its end must not erase the newer registration
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, -1)]
+    public void A_destroyed_component_empties_the_slot_only_while_it_holds_it(int destroyed, int remaining)
+    {
+        var probes = new[] { new SceneObject("a").AddComponent<Probe>(), new SceneObject("b").AddComponent<Probe>() };
+
+        SceneObject.Destroy(probes[destroyed].Owner);
+        Host.Step();
+
+        // "is null": the slot itself is empty, not merely holding a destroyed component
+        if (remaining < 0) Assert.True(Probe.Instance is null);
+        else Assert.Same(probes[remaining], Probe.Instance);
+    }
 }

@@ -93,7 +93,7 @@ public sealed class MoveJumpTests : MoveFixture
         Host.Step();
 
         Assert.True(Jumped(takeOff), $"take-off speed {takeOff}");
-        Assert.Single(AudioManager.Instance.GetComponents<AudioSource>());
+        Assert.Single(AudioManager.Instance!.GetComponents<AudioSource>());
         Assert.True(Body.Velocity.Y < takeOff, "a second jump restarted the rise");
         Assert.Single(Lines, l => l.text == "Player nhảy (single jump)");
     }

@@ -29,12 +29,12 @@ public sealed class MovePlaygroundTests : IDisposable
     [Fact]
     public void The_character_stands_on_the_ground_with_the_camera_behind_it()
     {
-        var orbit = CameraCollision.Instance;
+        var orbit = CameraCollision.Instance!;
 
         Assert.True(Move.grounded);
-        Assert.Equal(MapType.Map1, MapManager.Instance.mapType);
+        Assert.Equal(MapType.Map1, MapManager.Instance!.mapType);
         Assert.InRange(orbit.Transform.Position.Z - Move.Transform.Position.Z, -4.1f, -3f);
-        Assert.True(AudioManager.Instance.bgMusic!.IsPlaying);
+        Assert.True(AudioManager.Instance!.bgMusic!.IsPlaying);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class MovePlaygroundTests : IDisposable
         Sim.KeyUp(Key.Space);
 
         Assert.True(Move.rb.Velocity.Y > 5f);
-        Assert.Single(AudioManager.Instance.GetComponents<AudioSource>(), s => s != AudioManager.Instance.bgMusic);
+        Assert.Single(AudioManager.Instance!.GetComponents<AudioSource>(), s => s != AudioManager.Instance!.bgMusic);
     }
 
     public void Dispose()
