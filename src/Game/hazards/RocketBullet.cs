@@ -9,7 +9,7 @@ namespace Game.Hazards;
 /// A charge (rocket or thrown TNT) that explodes on its first contact with anything but the player or a small
 /// TNT pick-up: an effect, the sound "Boom", and one hit point off the current boss when an "Enemy" is in reach.
 /// </summary>
-public sealed class RocketBullet : Behaviour
+public sealed class RocketBullet : Behaviour, ICollisionListener
 {
     public const string BoomSound = "Boom";
     public const string PlayerTag = "Player";
@@ -21,7 +21,7 @@ public sealed class RocketBullet : Behaviour
     public float explosionDuration = 2f;
     public bool isBoom;
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         var other = collision.Owner;
         if (other.CompareTag(PlayerTag) || other.Name == SmallTntCopyName || isBoom) return;
