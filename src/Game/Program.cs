@@ -31,10 +31,10 @@ public static class Program
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
         var build = GameBuild.Create();
-        string first = options.Scene ?? build[0].Name;
-        if (build.IndexOf(first) < 0)
+        string? first = GameBuild.StartScene(build, options.Scene);
+        if (first is null)
         {
-            Console.Error.WriteLine($"unknown scene '{first}'; scenes: {string.Join(", ", Enumerable.Range(0, build.Count).Select(i => build[i].Name))}");
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'; scenes: {string.Join(", ", Enumerable.Range(0, build.Count).Select(i => build[i].Name))}");
             return 2;
         }
 
@@ -56,7 +56,7 @@ public static class Program
                 frameClock.Restart();
             });
         }
-        if (recorder is not null) Console.WriteLine(recorder.Report(first));
+        if (recorder is not null) Console.WriteLine(recorder.Report(options.Scene ?? first));
         Log.CloseFile();
         return 0;
     }

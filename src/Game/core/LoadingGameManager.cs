@@ -8,6 +8,9 @@ public sealed class LoadingGameManager : Behaviour
 {
     public const string MainMenuScene = "MainMenu";
 
+    /// <summary>The scene opened once the record is loaded: the main menu, or the one named on the command line.</summary>
+    public static string SceneAfterLoad { get; set; } = MainMenuScene;
+
     protected override void OnStart()
     {
         GameTime.TargetFrameRate = 60;
@@ -30,7 +33,7 @@ public sealed class LoadingGameManager : Behaviour
             }
             else if (keeper.FinishLoad)
             {
-                SceneLoader.LoadSceneAsync(MainMenuScene);
+                SceneLoader.LoadSceneAsync(SceneAfterLoad);
                 yield break;
             }
             yield return null;

@@ -1,3 +1,4 @@
+using Game.Core;
 using Platform.Core;
 
 namespace Game.Scenes;
@@ -14,4 +15,21 @@ public static class GameBuild
         new SceneDefinition(MainMenu, MainMenuScene.Build),
         new SceneDefinition(PlaygroundScene.Name, PlaygroundScene.Build),
     });
+
+    /// <summary>
+    /// The scene a run starts at. A scene asked for by name (any letter case) opens after the loading step, so it
+    /// sees the saved record and its changes are saved; null when the build has no such scene.
+    /// </summary>
+    public static string? StartScene(BuildList build, string? requested)
+    {
+        LoadingGameManager.SceneAfterLoad = LoadingGameManager.MainMenuScene;
+        if (requested is null) return build[0].Name;
+        for (int i = 0; i < build.Count; i++)
+        {
+            if (!string.Equals(build[i].Name, requested, StringComparison.OrdinalIgnoreCase)) continue;
+            if (i > build.IndexOf(Loading)) LoadingGameManager.SceneAfterLoad = build[i].Name;
+            return build[0].Name;
+        }
+        return null;
+    }
 }
