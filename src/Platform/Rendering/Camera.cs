@@ -47,6 +47,20 @@ public sealed class Camera : Behaviour
 
     internal float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 1e-3f, 179f) * 0.5f * MathX.Deg2Rad);
 
+    /// <summary>
+    /// Where the horizon of level ground crosses the middle of the view, in viewport units (0 bottom, 1 top);
+    /// beyond 0 or 1 when the camera looks far down or up. Roll is not followed: the sky is drawn level.
+    /// </summary>
+    internal float HorizonViewportY
+    {
+        get
+        {
+            float down = Math.Clamp(-Transform.Forward.Y, -0.999f, 0.999f);
+            float tanPitch = down / MathF.Sqrt(1f - down * down);
+            return 0.5f + tanPitch / (2f * TanHalfFov);
+        }
+    }
+
     /// <summary>The ray from the near plane through a pixel (y up from the bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 pixel) =>
         ViewportPointToRay(new Vector2(pixel.X / Screen.Width, pixel.Y / Screen.Height));

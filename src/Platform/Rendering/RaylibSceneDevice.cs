@@ -119,10 +119,21 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         }
     }
 
+    // the sky fades to the horizon colour at the horizon of level ground, where the fogged ground meets it
     private static void DrawSky(Camera? camera)
     {
         var top = camera == null ? Camera.DefaultSkyTop : camera.SkyTop;
         var horizon = camera == null ? Camera.DefaultSkyHorizon : camera.SkyHorizon;
-        Raylib.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, top.ToColor(), horizon.ToColor());
+        int width = Screen.Width, height = Screen.Height;
+        float horizonFromTop = camera == null ? height : (1f - camera.HorizonViewportY) * height;
+        if (horizonFromTop <= 0f)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, horizon.ToColor());
+            return;
+        }
+        int band = (int)MathF.Min(horizonFromTop, height);
+        var bottom = horizonFromTop <= height ? horizon : Rgba.Lerp(top, horizon, height / horizonFromTop);
+        Raylib.DrawRectangleGradientV(0, 0, width, band, top.ToColor(), bottom.ToColor());
+        if (band < height) Raylib.DrawRectangle(0, band, width, height - band, horizon.ToColor());
     }
 }

@@ -13,10 +13,12 @@ public sealed class SceneLight : Behaviour
     internal static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
 
     public Rgba Color { get; set; } = new(255, 246, 230);
-    public float Intensity { get; set; } = 1f;
-    public Rgba AmbientSky { get; set; } = new(150, 165, 190);
-    public Rgba AmbientGround { get; set; } = new(90, 80, 70);
-    public float AmbientIntensity { get; set; } = 0.55f;
+    public float Intensity { get; set; } = 0.65f;
+
+    // enough ambient that a wall turned from the sun keeps its colour at about half its sunlit brightness
+    public Rgba AmbientSky { get; set; } = new(170, 185, 210);
+    public Rgba AmbientGround { get; set; } = new(150, 140, 125);
+    public float AmbientIntensity { get; set; } = 0.9f;
 
     internal Vector3 Direction => Transform.Forward;
 

@@ -84,6 +84,19 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(Screen.Width / 2f, p.X, 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(20f, 30f)]
+    [InlineData(-25f, 200f)]
+    [InlineData(45f, -90f)]
+    public void The_sky_meets_the_ground_where_far_level_ground_is_seen(float pitch, float yaw)
+    {
+        var cam = MakeCamera(new Vector3(1, 3, 2), new Vector3(pitch, yaw, 0));
+        var flat = Vector3.Normalize(cam.Transform.Forward with { Y = 0f });
+        var far = cam.WorldToViewportPoint(cam.Transform.Position + flat * 1e5f);
+        Assert.Equal(far.Y, cam.HorizonViewportY, 3);
+    }
+
     [Fact]
     public void A_point_behind_the_camera_has_a_negative_depth()
     {

@@ -19,7 +19,8 @@ public static class PlaygroundCourse
 
     public static void Build()
     {
-        SceneBasics.Block("Ground", new Vector3(0f, -0.5f, 6f), new Vector3(60f, 1f, 60f), Grass, GameLayers.Ground);
+        // far past the fog's end, so the ground meets the sky at the horizon instead of ending in view
+        SceneBasics.Block("Ground", new Vector3(0f, -0.5f, 6f), new Vector3(400f, 1f, 400f), Grass, GameLayers.Ground);
         BuildSteps();
         BuildGaps();
         Ramp("Ramp40", new Vector3(-7f, 0f, 3f), 40f, 5f, Sand);
@@ -52,12 +53,13 @@ public static class PlaygroundCourse
         SceneBasics.Block("WallSide", new Vector3(-4f, 1.5f, -5f), new Vector3(0.5f, 3f, 4f), Stone, GameLayers.Wall);
     }
 
-    // a corridor whose far half has a roof at 2.3: the camera pulls in under it
+    // a corridor whose far half has a roof at 2.3: the camera pulls in under it. The roof's sides and far end lie
+    // inside the walls, never on their faces, where the two would flicker through each other
     private static void BuildCorridor()
     {
         SceneBasics.Block("CorridorWallLeft", new Vector3(-15f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), Stone, GameLayers.Wall);
         SceneBasics.Block("CorridorWallRight", new Vector3(-11f, 1.5f, 4f), new Vector3(0.5f, 3f, 14f), Stone, GameLayers.Wall);
-        SceneBasics.Block("LowRoof", new Vector3(-13f, 2.45f, 7f), new Vector3(4.5f, 0.3f, 8f), Roof, GameLayers.Wall);
+        SceneBasics.Block("LowRoof", new Vector3(-13f, 2.45f, 6.9f), new Vector3(4f, 0.3f, 7.8f), Roof, GameLayers.Wall);
     }
 
     /// <summary>A plate rising toward +z at the angle, its top's low edge on the floor at foot, with a block to stand on at its top.</summary>
