@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
@@ -12,11 +11,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-
         var options = HostOptions.Parse(args, out var error);
         if (options is not null && (options.Scene is not null || options.Bench))
         {
@@ -36,7 +30,7 @@ public static class Program
         var build = Scenes();
         if (options.Headless)
         {
-            using var host = new HeadlessHost(build, options.Seed ?? Environment.TickCount);
+            using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount });
             host.Run(SandboxScene.Name, options.Frames);
         }
         else

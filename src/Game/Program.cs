@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Scenes;
 using Platform.Core;
 using Platform.Hosting;
@@ -12,11 +11,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -41,7 +35,7 @@ public static class Program
         var recorder = options.Bench ? new FrameRecorder() : null;
         if (options.Headless)
         {
-            using var host = new HeadlessHost(build, options.Seed ?? Environment.TickCount);
+            using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount });
             host.Run(first, options.Frames ?? (options.Bench ? 600 : null),
                 loop => recorder?.Add(loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
         }

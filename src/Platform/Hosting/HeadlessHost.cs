@@ -15,17 +15,14 @@ public sealed class HeadlessHost : IDisposable
     public FrameLoop Loop { get; }
     public float FrameTime { get; set; }
 
-    public HeadlessHost(BuildList? build = null, int seed = 1, float frameTime = 1f / 60f, IWallClock? clock = null)
+    public HeadlessHost(BuildList? build = null, RunSettings? run = null, float frameTime = 1f / 60f)
     {
+        ProcessState.Reset(run ?? new RunSettings());
         World = new World(build ?? new BuildList(Array.Empty<SceneDefinition>()), headless: true);
         World.MakeCurrent(World);
         FrameModules.Install(World, new NullSceneDevice(), new NullUiDevice());
         Loop = new FrameLoop(World);
         FrameTime = frameTime;
-        Rng.Seed(seed);
-        WallClock.Current = clock ?? new SystemWallClock();
-        App.ResetForNewRun();
-        Screen.SetSize(1280, 720);
     }
 
     /// <summary>Requests a scene by name and runs the frame that loads it.</summary>

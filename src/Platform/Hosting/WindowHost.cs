@@ -24,6 +24,13 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(BuildList build, HostOptions options, string title)
     {
+        ProcessState.Reset(new RunSettings
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            LaunchBrowser = true,
+        });
         _options = options;
         _title = title;
         World = new World(build, headless: false);
@@ -31,8 +38,6 @@ public sealed class WindowHost : IDisposable
         FrameModules.Install(World, new RaylibSceneDevice(), new RaylibUiDevice());
         _stages = FrameModules.RenderStages(World);
         Loop = new FrameLoop(World);
-        if (options.Seed.HasValue) Rng.Seed(options.Seed.Value);
-        App.LaunchBrowser = true;
     }
 
     /// <summary>Opens the window, loads the first scene and runs until the window closes or the game quits.</summary>

@@ -19,12 +19,11 @@ public abstract class SoundFixture : IDisposable
     protected SoundFixture(BuildList? build = null)
     {
         GameCache.GC = new GameCache();
-        Resources.Clear();
+        _sink = Log.AddSink((l, m) => Lines.Add((l, m)));
+        Host = new HeadlessHost(build);
         Resources.Provide("Sounds/Jump", AudioClip.Create("Jump", JumpLength));
         Resources.Provide("Sounds/Click", AudioClip.Create("Click", 0.1));
         Resources.Provide("Sounds/Music", AudioClip.Create("Music", 30));
-        _sink = Log.AddSink((l, m) => Lines.Add((l, m)));
-        Host = new HeadlessHost(build);
         AudioSystem.UseClock(Clock);
     }
 
@@ -61,7 +60,6 @@ public abstract class SoundFixture : IDisposable
     {
         Host.Dispose();
         _sink.Dispose();
-        Resources.Clear();
         GameCache.GC = new GameCache();
     }
 }

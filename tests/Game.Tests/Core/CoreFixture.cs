@@ -1,7 +1,6 @@
 using Game.Core;
 using Platform.Core;
 using Platform.Hosting;
-using Platform.Services;
 
 namespace Game.Tests.Core;
 
@@ -15,10 +14,9 @@ public abstract class CoreFixture : IDisposable
 
     protected CoreFixture(BuildList? build = null)
     {
-        Prefs.UseFolder(DataDir);
         GameCache.GC = new GameCache();
         _sink = Log.AddSink((l, m) => Lines.Add((l, m)));
-        Host = new HeadlessHost(build);
+        Host = new HeadlessHost(build, new RunSettings { PrefsFolder = DataDir });
     }
 
     protected IEnumerable<string> Info => Lines.Where(l => l.level == LogLevel.Info).Select(l => l.text);
@@ -27,7 +25,6 @@ public abstract class CoreFixture : IDisposable
     {
         Host.Dispose();
         _sink.Dispose();
-        Prefs.UseFolder(null);
         GameCache.GC = new GameCache();
         Directory.Delete(DataDir, true);
     }

@@ -3,7 +3,6 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Devices;
 using Platform.Rendering;
-using Platform.Services;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -11,13 +10,12 @@ namespace Platform.Tests.UI;
 /// <summary>A headless world with a canvas on a 1920x1080 window (one canvas unit = one pixel) and a mouse.</summary>
 public abstract class UiFixture : IDisposable
 {
-    protected readonly HeadlessHost Host = new();
+    protected readonly HeadlessHost Host = new(run: new RunSettings { ScreenWidth = 1920, ScreenHeight = 1080 });
     protected readonly SimulatedInput Sim;
     protected readonly Canvas Canvas;
 
     protected UiFixture()
     {
-        Screen.SetSize(1920, 1080);
         Sim = Host.World.Module<InputSystem>().Simulation;
         Canvas = UiBuilder.Canvas();
     }
