@@ -13,6 +13,7 @@ public static class GameBuild
     {
         new SceneDefinition(Loading, LoadingScene.Build),
         new SceneDefinition(MainMenu, MainMenuScene.Build),
+        new SceneDefinition(BossMapScene.Name, BossMapScene.Build),
         new SceneDefinition(PlaygroundScene.Name, PlaygroundScene.Build),
     });
 

@@ -42,8 +42,9 @@ public static class PlaygroundHud
         skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
         if (move.playerSkin != null) skin.OnClick.Bind(move.playerSkin.ChangeSkin);
 
-        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1500f, 50f), TextAlign.MiddleLeft);
-        help.Rect.Anchor(new Vector2(0f, 1f), new Vector2(30f, -20f), new Vector2(1500f, 50f), new Vector2(0f, 1f));
+        // along the bottom edge: the level HUD takes the top
+        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1500f, 50f));
+        help.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1500f, 50f));
         help.OutlineColor = new Rgba(0, 0, 0, 200);
     }
 
