@@ -55,23 +55,28 @@ public sealed class GameCache
 
     public static void LoadDataFromJson()
     {
-        string text = Prefs.GetString(PrefsKey, "");
+        bool isText = Prefs.TryGetString(PrefsKey, out string text);
         Log.Info("Load" + text);
-        if (text.Length > 0)
-        {
-            try
-            {
-                var loaded = Json.FromJson<GameCache>(text);
-                loaded.Normalise();
-                GC = loaded;
-            }
-            catch (FormatException e)
-            {
-                Log.Warning($"The saved record cannot be read ({e.Message}); starting from the defaults");
-            }
-        }
+        if (!isText && Prefs.HasKey(PrefsKey)) Prefs.KeepDamagedCopy($"\"{PrefsKey}\" holds no text; the record starts from the defaults");
+        else if (text.Length > 0) ReadStored(text);
         GC.skinUnlock[0] = true;
         GC.skinUnlock[1] = true;
+    }
+
+    // Whatever the next save would replace without having read it is copied aside first.
+    private static void ReadStored(string text)
+    {
+        try
+        {
+            var loaded = Json.FromJson<GameCache>(text, out int defaultsKept);
+            loaded.Normalise();
+            GC = loaded;
+            if (defaultsKept > 0) Prefs.KeepDamagedCopy($"{defaultsKept} values of the saved record cannot be read and take their defaults");
+        }
+        catch (FormatException e)
+        {
+            Prefs.KeepDamagedCopy($"the saved record cannot be read ({e.Message}); it starts from the defaults");
+        }
     }
 
     public static void ResetMap1Data()

@@ -27,10 +27,13 @@ public static class Json
     }
 
     /// <summary>Parses a record; throws <see cref="FormatException"/> when the text is not a JSON object.</summary>
-    public static T FromJson<T>(string text) where T : new()
+    public static T FromJson<T>(string text) where T : new() => FromJson<T>(text, out _);
+
+    /// <summary>The same, telling how many values of the text could not be used and left a default.</summary>
+    public static T FromJson<T>(string text, out int defaultsKept) where T : new()
     {
         var record = new T();
-        FromJsonOverwrite(text, record);
+        defaultsKept = FromJsonOverwrite(text, record);
         return record;
     }
 
@@ -48,8 +51,8 @@ public static class Json
         }
     }
 
-    /// <summary>Applies the keys of the text to an existing record.</summary>
-    public static void FromJsonOverwrite(string text, object record)
+    /// <summary>Applies the keys of the text to an existing record; returns how many values left a default.</summary>
+    public static int FromJsonOverwrite(string text, object record)
     {
         JsonDocument doc;
         try
@@ -63,7 +66,9 @@ public static class Json
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"not a JSON object but {doc.RootElement.ValueKind}");
-            ReadInto(doc.RootElement, record, record.GetType().Name);
+            int defaultsKept = 0;
+            ReadInto(doc.RootElement, record, record.GetType().Name, ref defaultsKept);
+            return defaultsKept;
         }
     }
 
@@ -114,24 +119,25 @@ public static class Json
         else w.WriteNumberValue(0);
     }
 
-    private static void ReadInto(JsonElement obj, object record, string path)
+    private static void ReadInto(JsonElement obj, object record, string path, ref int defaultsKept)
     {
         foreach (var f in FieldsOf(record.GetType()))
         {
             if (!obj.TryGetProperty(f.Name, out var el)) continue;
             string fieldPath = $"{path}.{f.Name}";
-            if (TryConvert(el, f.FieldType, f.GetValue(record), fieldPath, out var value)) f.SetValue(record, value);
-            else WarnDefaultKept(fieldPath, el, f.FieldType);
+            if (TryConvert(el, f.FieldType, f.GetValue(record), fieldPath, ref defaultsKept, out var value)) f.SetValue(record, value);
+            else WarnDefaultKept(fieldPath, el, f.FieldType, ref defaultsKept);
         }
     }
 
-    private static void WarnDefaultKept(string path, JsonElement el, Type type)
+    private static void WarnDefaultKept(string path, JsonElement el, Type type, ref int defaultsKept)
     {
+        defaultsKept++;
         string found = el.ValueKind == JsonValueKind.Number ? $"the number {el.GetRawText()}" : $"a {el.ValueKind}";
         Log.Warning($"JSON: '{path}' has {found} where {Describe(type)} was expected; the default is kept");
     }
 
-    private static bool TryConvert(JsonElement el, Type type, object? current, string path, out object? value)
+    private static bool TryConvert(JsonElement el, Type type, object? current, string path, ref int defaultsKept, out object? value)
     {
         value = null;
         var underlying = Nullable.GetUnderlyingType(type);
@@ -192,12 +198,12 @@ public static class Json
             {
                 int i = items.Count;
                 string itemPath = $"{path}[{i}]";
-                if (TryConvert(item, elementType, null, itemPath, out var v))
+                if (TryConvert(item, elementType, null, itemPath, ref defaultsKept, out var v))
                 {
                     items.Add(v);
                     continue;
                 }
-                WarnDefaultKept(itemPath, item, elementType);
+                WarnDefaultKept(itemPath, item, elementType, ref defaultsKept);
                 items.Add(defaults is not null && i < defaults.Count ? defaults[i] : DefaultOf(elementType));
             }
             if (type.IsArray)
@@ -219,7 +225,7 @@ public static class Json
             if (el.ValueKind == JsonValueKind.Null) return true;
             if (el.ValueKind != JsonValueKind.Object) return false;
             var nested = Activator.CreateInstance(type)!;
-            ReadInto(el, nested, path);
+            ReadInto(el, nested, path, ref defaultsKept);
             value = nested;
             return true;
         }

@@ -107,6 +107,33 @@ public sealed class GameCacheTests : CoreFixture
         check(GameCache.GC);
     }
 
+    // whole preferences files whose "data" the game cannot fully use
+    public static TheoryData<string> DamagedRecords => new()
+    {
+        """{"data":"{\"currentHealth\":2,\"countTi"}""",
+        """{"data":"{\"sentivitiOneRD\":NaN}"}""",
+        """{"data":"{\"sentivitiOneRD\":-Infinity,\"countTicket\":4}"}""",
+        """{"data":"{\"countTicket\":4 /* kept */}"}""",
+        """{"data":{"countTicket":4}}""",
+        "{\"data\":\"" + string.Concat(Enumerable.Repeat("{\\\"a\\\":", 70)) + "1" + new string('}', 70) + "\"}",
+        """{"data":"{\"skinUnlock\":[true,true,true,1],\"countTicket\":4}"}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_record_that_cannot_be_fully_read_is_kept_aside_before_the_next_save(string file)
+    {
+        File.WriteAllText(Path.Combine(DataDir, Prefs.FileName), file);
+        Prefs.UseFolder(DataDir);
+        GameCache.LoadDataFromJson();
+        GameCache.SaveDataToJson();
+
+        string aside = Assert.Single(Directory.GetFiles(DataDir, Prefs.FileName + ".damaged-*"));
+        Assert.Equal(file, File.ReadAllText(aside));
+        Prefs.UseFolder(DataDir);
+        Assert.Equal(Json.ToJson(GameCache.GC), Prefs.GetString(GameCache.PrefsKey));
+    }
+
     [Fact]
     public void Wrong_types_are_named_in_a_warning()
     {

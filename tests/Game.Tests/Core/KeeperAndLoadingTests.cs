@@ -9,6 +9,13 @@ public sealed class KeeperAndLoadingTests : CoreFixture
 {
     private static readonly List<string> Order = new();
 
+    // created just after the keeper: its creation comes before anyone's first frame
+    private sealed class QuitsAtCreation : Behaviour
+    {
+        public static Action? Quit;
+        protected internal override void OnCreate() => Quit?.Invoke();
+    }
+
     public KeeperAndLoadingTests() : base(new BuildList(new[]
     {
         new SceneDefinition("KeeperFirst", _ =>
@@ -21,12 +28,18 @@ public sealed class KeeperAndLoadingTests : CoreFixture
             new SceneObject("LoadingGameManager").AddComponent<LoadingGameManager>();
             new SceneObject("GameDataSave").AddComponent<GameDataSave>();
         }),
+        new SceneDefinition("KeeperThenQuit", _ =>
+        {
+            new SceneObject("GameDataSave").AddComponent<GameDataSave>();
+            new SceneObject("Quit").AddComponent<QuitsAtCreation>();
+        }),
         new SceneDefinition("NoKeeper", _ => new SceneObject("LoadingGameManager").AddComponent<LoadingGameManager>()),
         new SceneDefinition("Level", _ => new SceneObject("Map").AddComponent<MapManager>().mapType = MapType.Map2),
         new SceneDefinition(GameBuild.MainMenu, _ => Order.Add("menu built")),
     }))
     {
         Order.Clear();
+        QuitsAtCreation.Quit = null;
     }
 
     [Theory]
@@ -34,6 +47,7 @@ public sealed class KeeperAndLoadingTests : CoreFixture
     [InlineData("KeeperLast", 1)]
     public void The_menu_is_requested_once_the_keeper_has_loaded(string scene, int framesOfWaiting)
     {
+        GameTime.TargetFrameRate = 30;
         Host.Load(scene);
         Host.Step(framesOfWaiting);
         Assert.Empty(Order);
@@ -85,11 +99,26 @@ public sealed class KeeperAndLoadingTests : CoreFixture
     [Fact]
     public void A_quit_before_the_keeper_first_frame_writes_nothing()
     {
-        SceneLoader.LoadScene("KeeperFirst");
-        Host.Quit();
-        Host.Step();
-        Host.Quit();
+        // the keeper already listens for the quit but has not had its first frame
+        QuitsAtCreation.Quit = Host.Quit;
+        Host.Load("KeeperThenQuit");
         Assert.Equal(0, Prefs.SaveCount);
+        Assert.DoesNotContain(Info, l => l.StartsWith("Save"));
+        Assert.True(GameDataSave.Instance!.FinishLoad);
+    }
+
+    // a preferences file and whether reading it fails
+    [Theory]
+    [InlineData("{\"data\":\"{}\",\"data\":\"{\\\"countTicket\\\":4}\"}", false)]
+    [InlineData("{\"data\":\"{\\\"countTicket\\\":4}\"}", true)]
+    public void Whatever_the_preferences_file_holds_or_however_it_fails_the_menu_opens(string file, bool unreadable)
+    {
+        File.WriteAllText(Path.Combine(DataDir, Prefs.FileName), file);
+        Prefs.UseFolder(DataDir, path => unreadable ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : File.ReadAllText(path));
+        Host.Load("KeeperFirst");
+        Host.Step();
+        Assert.Equal(new[] { "menu built" }, Order);
+        Assert.Equal(unreadable ? 10 : 4, GameCache.GC.countTicket);
     }
 
     [Fact]

@@ -106,6 +106,50 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("first", Prefs.GetString("data"));
     }
 
+    // file text, whether reading it fails, the text then read under "data", the kind of copy kept aside
+    public static TheoryData<string, bool, string, string> StoredFiles => new()
+    {
+        { "{\"data\":\"a\",\"data\":\"b\"}", false, "b", "damaged" },
+        { "[1]", false, "", "damaged" },
+        { "{\"data\":\"a\"}", true, "", "unreadable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredFiles))]
+    public void Whatever_the_file_holds_the_store_reads_what_it_can_and_keeps_the_file_aside(string text, bool unreadable, string data, string kept)
+    {
+        string file = Path.Combine(_dir, Prefs.FileName);
+        File.WriteAllText(file, text);
+        var errors = new List<string>();
+        using var sink = Log.AddSink((l, m) => { if (l == LogLevel.Error) errors.Add(m); });
+        Prefs.UseFolder(_dir, path => unreadable ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : File.ReadAllText(path));
+
+        Assert.Equal(data, Prefs.GetString("data"));
+        string aside = Assert.Single(Directory.GetFiles(_dir, Prefs.FileName + ".*-*"));
+        Assert.Contains($".{kept}-", aside);
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Single(errors);
+
+        Prefs.SetInt("n", 1);
+        Prefs.Save();
+        Prefs.UseFolder(_dir);
+        Assert.Equal((data, 1), (Prefs.GetString("data"), Prefs.GetInt("n")));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_leaves_no_temporary_file_and_is_reported_once()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, Prefs.FileName));
+        var errors = new List<string>();
+        using var sink = Log.AddSink((l, m) => { if (l == LogLevel.Error) errors.Add(m); });
+        Prefs.SetString("data", "x");
+        Prefs.Save();
+        Prefs.Save();
+        Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName + ".tmp")));
+        Assert.Single(errors);
+        Assert.Equal(0, Prefs.SaveCount);
+    }
+
     [Fact]
     public void Random_integer_range_excludes_its_upper_end_and_decimal_range_includes_both()
     {
