@@ -32,7 +32,6 @@ public abstract class BossFixture : IDisposable
     protected BossFixture()
     {
         GameCache.GC = new GameCache();
-        Resources.Clear();
         Resources.Provide("Sounds/Boom", AudioClip.Create("Boom", 1.0));
         _sink = Log.AddSink((l, m) => Lines.Add((l, m)));
     }
@@ -72,7 +71,6 @@ public abstract class BossFixture : IDisposable
     {
         Host.Dispose();
         _sink.Dispose();
-        Resources.Clear();
         GameCache.GC = new GameCache();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Core;
 using Game.UI;
+using Platform.Core;
 
 namespace Game.Tests.UI;
 
@@ -82,6 +83,6 @@ public sealed class GamePlayUIManagerTests : HudFixture
         Assert.Equal((true, false, true), (ui.lostGamePanel.ActiveSelf, ui.gameOverLife.ActiveSelf, ui.winGamePanel.ActiveSelf));
         ui.ShowGameOverLife();
         Assert.Equal((true, true, true), (ui.lostGamePanel.ActiveSelf, ui.gameOverLife.ActiveSelf, ui.winGamePanel.ActiveSelf));
-        Assert.Equal(1f, Platform.Core.GameTime.TimeScale);
+        Assert.Equal(1f, GameTime.TimeScale);
     }
 }
