@@ -46,7 +46,7 @@ public static class Log
         catch (IOException e)
         {
             ToConsole = false;
-            _file?.WriteLine($"[W] The console cannot be written ({e.Message}); the log goes on in this file only");
+            if (_file is not null) WriteFile($"[W] The console cannot be written ({e.Message}); the log goes on in this file only");
         }
     }
 
