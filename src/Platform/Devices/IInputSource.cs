@@ -5,4 +5,7 @@ internal interface IInputSource
 {
     /// <summary>Fills the state for the frame that starts now.</summary>
     void Read(InputState into);
+
+    /// <summary>Called by the host after each poll of the window's events, also between frames.</summary>
+    void Sample();
 }

@@ -37,21 +37,31 @@ internal sealed class RaylibInputSource : IInputSource
         return codes;
     }
 
-    public void Read(InputState into)
+    private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    private readonly InputLatch _latch = new();
+
+    // Each poll of the window's events forgets the last one's key queue, wheel and short clicks: keep them.
+    public void Sample()
     {
-        for (int i = 1; i < KeyCodes.Length; i++) into.Keys[i] = Raylib.IsKeyDown(KeyCodes[i]);
-        // a tap pressed and released between two frames is only in the queue: it still counts as down for a frame
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             int index = Array.IndexOf(KeyCodes, (RayKey)code);
-            if (index > 0) into.Keys[index] = true;
+            if (index > 0) _latch.KeyPressed(index);
         }
-        into.MouseButtons[(int)PointerButton.Left] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        into.MouseButtons[(int)PointerButton.Right] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        into.MouseButtons[(int)PointerButton.Middle] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int i = 0; i < MouseButtons.Length; i++)
+            if (Raylib.IsMouseButtonDown(MouseButtons[i])) _latch.MouseDown(i);
+        _latch.Scroll(Raylib.GetMouseWheelMove());
+    }
+
+    public void Read(InputState into)
+    {
+        for (int i = 1; i < KeyCodes.Length; i++) into.Keys[i] = Raylib.IsKeyDown(KeyCodes[i]);
+        for (int i = 0; i < MouseButtons.Length; i++) into.MouseButtons[i] = Raylib.IsMouseButtonDown(MouseButtons[i]);
+        // a tap pressed and released between two frames still counts as down for this one
+        _latch.ApplyTo(into);
         var m = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(m.X, Screen.Height - m.Y);
-        into.Wheel = Raylib.GetMouseWheelMove();
         into.Focused = Raylib.IsWindowFocused();
 
         into.GamepadConnected = Raylib.IsGamepadAvailable(Pad);

@@ -55,4 +55,7 @@ public sealed class SimulatedInput : IInputSource
         _next.CopyTo(into);
         _next.Wheel = 0f;
     }
+
+    // what a test sets applies at the next frame's start; there is nothing to catch between frames
+    void IInputSource.Sample() { }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Platform.Core;
+using Platform.Devices;
 using Platform.Rendering;
 using Platform.Services;
 using Platform.UI;
@@ -11,10 +13,12 @@ public sealed class WindowHost : IDisposable
 {
     private readonly HostOptions _options;
     private readonly string _title;
-    private bool _focused = true;
-    private bool _minimised;
-    private int _appliedFrameRate = -1;
     private readonly IRenderStage[] _stages;
+    private readonly FocusTracker _focus = new();
+    private readonly FramePacer _pacer = new();
+
+    /// <summary>Frames a second while minimised: enough to hear signals and notice the restore.</summary>
+    private const int MinimisedFrameRate = 10;
 
     public World World { get; }
     public FrameLoop Loop { get; }
@@ -45,29 +49,45 @@ public sealed class WindowHost : IDisposable
     {
         // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // no multisampling: on a software renderer it costs a third of the frame
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // no multisampling: on a software renderer it costs a third of the frame. Minimised, the loop keeps
+        // running (slowly, drawing nothing), so that the pause notice goes out and quit signals are heard.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // frames are paced by the host, which polls the window's events while it waits
+        Raylib.SetTargetFPS(0);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var signals = new QuitSignals();
+        var input = World.Module<InputSystem>();
+        void Poll()
+        {
+            Raylib.PollInputEvents();
+            input.SampleDevices();
+        }
         SceneLoader.LoadScene(firstScene);
         int frame = 0;
+        var frameClock = Stopwatch.StartNew();
         try
         {
             while (!Raylib.WindowShouldClose() && !App.QuitRequested)
             {
                 frame++;
-                ApplyFrameRate();
                 TrackFocus();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                Loop.RunFrame(frame == 1 ? 1f / 60f : Raylib.GetFrameTime());
+                float delta = frame == 1 ? 1f / 60f : (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
+                Loop.RunFrame(delta);
+                if (DesktopKeys.TogglesFullscreen(input)) Raylib.ToggleBorderlessWindowed();
                 bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
-                long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
-                Draw(last ? _options.Screenshot : null);
-                LastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+                long drawStart = Stopwatch.GetTimestamp();
+                if (_focus.Minimised) Raylib.PollInputEvents();
+                else Draw(last ? _options.Screenshot : null);
+                input.SampleDevices();
+                LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
+                int rate = _options.Bench ? 0 : _focus.Minimised ? MinimisedFrameRate : GameTime.TargetFrameRate;
+                _pacer.WaitForNextFrame(rate, Poll);
             }
         }
         finally
@@ -87,10 +107,20 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    // a picture that can't be written costs the picture, not the run
     private static void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
@@ -98,24 +128,11 @@ public sealed class WindowHost : IDisposable
         else Log.Error($"Screenshot could not be written to {full}");
     }
 
-    private void ApplyFrameRate()
-    {
-        int rate = _options.Bench ? 0 : GameTime.TargetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        Raylib.SetTargetFPS(Math.Max(0, rate));
-    }
-
-    // A phone pauses when it leaves the foreground; on the desktop that is losing focus or being minimised.
     private void TrackFocus()
     {
         bool minimised = Raylib.IsWindowMinimized();
-        bool focused = Raylib.IsWindowFocused() && !minimised;
-        if (focused == _focused && minimised == _minimised) return;
-        bool wasActive = _focused;
-        _focused = focused;
-        _minimised = minimised;
-        if (wasActive != focused) Loop.NotifyPause(!focused);
+        var notice = _focus.Update(Raylib.IsWindowFocused(), minimised);
+        if (notice.HasValue) Loop.NotifyPause(notice.Value);
     }
 
     public void Dispose()
