@@ -17,12 +17,24 @@ public static class Program
             Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        // without a display the window library crashes the process instead of reporting it
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
 
         App.ProductName = "vesk-quest";
         App.Identifier = "com.vesk.quest";
         if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        if (options.Headless && options.Screenshot is not null) Log.Warning("--screenshot takes no picture with --headless");
 
         var build = GameBuild.Create();
         string? first = GameBuild.StartScene(build, options.Scene);
@@ -37,7 +49,7 @@ public static class Program
         {
             using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount });
             host.Run(first, options.Frames ?? (options.Bench ? 600 : null),
-                loop => recorder?.Add(loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
+                loop => recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
         }
         else
         {
@@ -46,11 +58,11 @@ public static class Program
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             host.Run(first, loop =>
             {
-                recorder?.Add(loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
+                recorder?.Add(loop.World.ActiveScene, loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             });
         }
-        if (recorder is not null) Console.WriteLine(recorder.Report(options.Scene ?? first));
+        if (recorder is not null) Console.WriteLine(recorder.Report());
         Log.CloseFile();
         return 0;
     }

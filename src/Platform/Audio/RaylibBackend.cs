@@ -23,6 +23,7 @@ internal sealed class RaylibBackend : IAudioBackend
     public static RaylibBackend? TryOpen()
     {
         // the window host shows only Raylib's errors, so a missing device is reported once, by us
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

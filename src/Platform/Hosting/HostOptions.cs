@@ -12,11 +12,23 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Bench { get; set; }
+    public bool Help { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
     public const string Usage =
-        "options: --headless  --frames N  --scene NAME  --screenshot FILE.png  --data-dir DIR  --seed N  --bench";
+        """
+        usage: Game [options]
+          --headless           run without a window or sound (tests, servers)
+          --frames N           stop after N frames
+          --scene NAME         start in this scene (any letter case)
+          --screenshot FILE    with a window: save the last frame's picture (with --frames)
+          --data-dir DIR       keep the save and the log here instead of the user's data folder
+          --seed N             seed the random source
+          --bench              run 600 frames (or --frames N) unpaced and print frame-time percentiles
+          --help               show this text
+        in the window: F11 or Alt+Enter toggles full screen
+        """;
 
     /// <summary>Parses the arguments; returns null and an error text when they are wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -33,6 +45,7 @@ public sealed class HostOptions
             }
             switch (a)
             {
+                case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--frames":

@@ -3,14 +3,16 @@ using Platform.Services;
 
 namespace Platform.Hosting;
 
-/// <summary>Turns SIGTERM and Ctrl+C into a quit request, so the frame loop ends normally and saves.</summary>
+/// <summary>
+/// Turns SIGTERM, Ctrl+C and SIGHUP (the terminal closed) into a quit request, so the frame loop ends normally and saves.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
         {
             try
             {

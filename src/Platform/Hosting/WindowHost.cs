@@ -37,6 +37,9 @@ public sealed class WindowHost : IDisposable
         });
         _options = options;
         _title = title;
+        // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log; the audio
+        // device opens as the modules are installed
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         World = new World(build, headless: false);
         World.MakeCurrent(World);
         FrameModules.Install(World, new RaylibSceneDevice(), new RaylibUiDevice());
@@ -47,8 +50,6 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window, loads the first scene and runs until the window closes or the game quits.</summary>
     public void Run(string firstScene, Action<FrameLoop>? afterFrame = null)
     {
-        // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // no multisampling: on a software renderer it costs a third of the frame. Minimised, the loop keeps
         // running (slowly, drawing nothing), so that the pause notice goes out and quit signals are heard.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Game.Tests.Run;
@@ -9,34 +8,20 @@ public sealed class ShutdownTests
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    private const int SigTerm = 15;
-
-    [Fact]
-    public async Task Sigterm_ends_the_run_normally_and_the_record_is_saved()
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(1)]  // SIGHUP: the terminal was closed
+    public async Task A_termination_signal_ends_the_run_normally_and_the_record_is_saved(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        string data = Directory.CreateTempSubdirectory("sigterm").FullName;
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Game.dll"));
-        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
+        using var game = new GameProcess(["--headless"]);
         var loaded = new TaskCompletionSource();
-        game.OutputDataReceived += (_, e) => { if (e.Data?.Contains("[I] Load") == true) loaded.TrySetResult(); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        game.Line += line => { if (line.Contains("[I] Load")) loaded.TrySetResult(); };
 
         await loaded.Task.WaitAsync(TimeSpan.FromSeconds(30));
-        kill(game.Id, SigTerm);
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await game.WaitForExitAsync(timeout.Token);
-        Assert.Equal(0, game.ExitCode);
-        string prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
-        Assert.Contains("countTicket", prefs);
-        Directory.Delete(data, true);
+        kill(game.Process.Id, signal);
+        Assert.True(await game.Exited(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Contains("countTicket", File.ReadAllText(Path.Combine(game.DataDir, "prefs.json")));
     }
 }
