@@ -21,6 +21,7 @@ public sealed class World
     internal readonly Destroyer Destroyer;
     internal readonly SceneLoadQueue SceneLoads;
     internal int ActivationSuspended;
+    private readonly List<object> _holders = new();
 
     public TimeState Time { get; } = new();
     public BuildList Build { get; }
@@ -45,6 +46,19 @@ public sealed class World
     }
 
     public static void MakeCurrent(World? world) => _current = world;
+
+    /// <summary>
+    /// A modal owner (a full-screen ad) holds the game still: until it lets go, frames run only the modules'
+    /// held-frame step, and the app is paused.
+    /// </summary>
+    public void HoldGame(object owner)
+    {
+        if (!_holders.Contains(owner)) _holders.Add(owner);
+    }
+
+    public void ReleaseGame(object owner) => _holders.Remove(owner);
+
+    public bool IsGameHeld => _holders.Count > 0;
 
     internal bool ActivationSuspendedNow => ActivationSuspended > 0;
     internal Scene SceneForNewObjects => _building ?? ActiveScene;

@@ -9,6 +9,9 @@ public abstract class WorldModule
     /// <summary>Stage 1: input is read.</summary>
     public virtual void FrameStart() { }
 
+    /// <summary>Instead of the whole frame while the game is held (reading input, the holder's own overlay).</summary>
+    public virtual void HeldFrame(float unscaledDt) { }
+
     /// <summary>Stage 3, once per fixed step, after the physics-step callbacks.</summary>
     public virtual void FixedStep(float dt) { }
 

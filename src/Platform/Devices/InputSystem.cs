@@ -54,6 +54,9 @@ public sealed class InputSystem : WorldModule
     /// <summary>The window host calls this after every poll of the window's events, so that no short press is lost.</summary>
     internal void SampleDevices() => _source.Sample();
 
+    // a modal overlay still needs the keys and the pointer while the game is held
+    public override void HeldFrame(float unscaledDt) => FrameStart();
+
     public bool KeyHeld(Key key) => _current.Keys[(int)key];
     public bool KeyPressed(Key key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
     public bool KeyReleased(Key key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];

@@ -15,6 +15,7 @@ public sealed class FrameLoop
     private readonly World _world;
     private double _fixedAccumulator;
     private bool _quitSent;
+    private bool _held;
 
     public FrameLoop(World world) => _world = world;
 
@@ -23,6 +24,7 @@ public sealed class FrameLoop
 
     public void RunFrame(float unscaledDelta)
     {
+        if (RunHeldFrame(unscaledDelta)) return;
         var t = _world.Time;
         long start = Stopwatch.GetTimestamp();
         t.FrameCount++;
@@ -56,6 +58,21 @@ public sealed class FrameLoop
         long end = Stopwatch.GetTimestamp();
         double physicsMs = Stopwatch.GetElapsedTime(physicsStart, physicsEnd).TotalMilliseconds;
         LastTimings = new FrameTimings(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds - physicsMs, physicsMs);
+    }
+
+    // While a modal owner holds the game no clock moves and no game callback runs; the app is paused meanwhile.
+    private bool RunHeldFrame(float unscaledDelta)
+    {
+        bool held = _world.IsGameHeld;
+        if (held != _held)
+        {
+            _held = held;
+            NotifyPause(held);
+        }
+        if (!held) return false;
+        foreach (var m in _world.Modules) m.HeldFrame(unscaledDelta);
+        LastTimings = default;
+        return true;
     }
 
     private void RunFixedSteps(TimeState t, IReadOnlyList<WorldModule> modules)

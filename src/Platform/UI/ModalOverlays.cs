@@ -32,6 +32,8 @@ public sealed class ModalOverlays : WorldModule
 
     public void Close(IModalOverlay overlay) => _open.Remove(overlay);
 
+    public override void HeldFrame(float unscaledDt) => FrameStart();
+
     public override void FrameStart()
     {
         if (_open.Count > 0 && _input.KeyPressed(Key.Escape)) _open[^1].OnEscape();

@@ -57,6 +57,8 @@ internal sealed class PointerRouter
         int id = touch.FingerId;
         if (touch.Phase == TouchPhase.Began)
         {
+            // taken before the UI saw it (an ad's banner strip)
+            if (touch.ConsumedByUi) return;
             var hit = layout.HitTest(touch.Position);
             if (hit == null) return;
             input.MarkConsumed(id);
