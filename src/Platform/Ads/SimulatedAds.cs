@@ -203,8 +203,9 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
         if (VisibleBanner is not { } b) return;
         var input = World.Current.Module<InputSystem>();
         var strip = AdLayout.Banner(b.edge, b.size, Services.Screen.Width, Services.Screen.Height);
-        foreach (var t in input.Touches)
+        for (int i = 0; i < input.Touches.Count; i++)
         {
+            var t = input.Touches[i];
             if (t.Phase != TouchPhase.Began || !strip.Contains(t.Position)) continue;
             input.MarkConsumed(t.FingerId);
             Debug($"banner clicked ({b.unitId})");
