@@ -11,9 +11,8 @@ internal static class AdDrawing
     private static readonly List<Vector2> Positions = new(6);
     private static readonly List<Vector2> Uvs = new(6) { Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero };
 
-    public static void Draw(SimulatedAds ads)
+    public static void Draw(SimulatedAds ads, IUiDevice device)
     {
-        var device = Core.World.Current.Module<UiSystem>().Device;
         int w = Screen.Width, h = Screen.Height;
         device.Begin();
         if (ads.VisibleBanner is { } b) DrawBanner(device, b.edge, b.size, b.unitId, b.isTest, w, h);

@@ -19,15 +19,19 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
     private readonly List<SimBanner> _banners = new();
     private readonly List<Action> _callbacks = new();
     private readonly Queue<double> _requests = new();
+    private readonly InputSystem _input;
+    private readonly IUiDevice _device;
     private ShowingAd? _showing;
     private bool _audioWasPaused;
     private bool _pressOnClose;
 
-    public static SimulatedAds Current => World.Current.Module<SimulatedAds>();
+    internal SimulatedAds(InputSystem input, IUiDevice device)
+    {
+        _input = input;
+        _device = device;
+    }
 
-    // after input and the modal Esc routing, before the UI: a press on the strip never reaches the game's UI
-    public override int Order => -60;
-    public int RenderOrder => 1000;
+    public static SimulatedAds Current => World.Current.Module<SimulatedAds>();
 
     public AdKnobs Knobs { get; } = new();
     public AdCounters Counters { get; } = new();
@@ -151,11 +155,7 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
         HandleCloseButton();
     }
 
-    public void Render()
-    {
-        if (World.Current.IsHeadless) return;
-        AdDrawing.Draw(this);
-    }
+    public void Render() => AdDrawing.Draw(this, _device);
 
     internal void Debug(string line)
     {
@@ -201,13 +201,12 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
     private void ConsumeBannerPresses()
     {
         if (VisibleBanner is not { } b) return;
-        var input = World.Current.Module<InputSystem>();
         var strip = AdLayout.Banner(b.edge, b.size, Services.Screen.Width, Services.Screen.Height);
-        for (int i = 0; i < input.Touches.Count; i++)
+        for (int i = 0; i < _input.Touches.Count; i++)
         {
-            var t = input.Touches[i];
+            var t = _input.Touches[i];
             if (t.Phase != TouchPhase.Began || !strip.Contains(t.Position)) continue;
-            input.MarkConsumed(t.FingerId);
+            _input.MarkConsumed(t.FingerId);
             Debug($"banner clicked ({b.unitId})");
         }
     }
@@ -215,10 +214,9 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
     // a click is a press and a release both on the button
     private void HandleCloseButton()
     {
-        var input = World.Current.Module<InputSystem>();
         var button = AdLayout.CloseButton(Services.Screen.Width, Services.Screen.Height);
-        bool over = button.Contains(input.MousePosition);
-        if (input.MousePressed(PointerButton.Left)) _pressOnClose = over;
-        if (input.MouseReleased(PointerButton.Left) && _pressOnClose && over) TryClose();
+        bool over = button.Contains(_input.MousePosition);
+        if (_input.MousePressed(PointerButton.Left)) _pressOnClose = over;
+        if (_input.MouseReleased(PointerButton.Left) && _pressOnClose && over) TryClose();
     }
 }

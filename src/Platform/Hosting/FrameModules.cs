@@ -1,3 +1,4 @@
+using Platform.Ads;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
@@ -23,6 +24,7 @@ public static class FrameModules
         //   stage of FrameLoop
         /* 1 input       */ world.AddModule(input);                         // the frame's device snapshot comes before anything reads it
         /* 1 input       */ world.AddModule(new ModalOverlays(input));      // Esc goes to the topmost full-screen overlay before the UI routes the pointer
+        /* 1 input       */ world.AddModule(new SimulatedAds(input, uiDevice)); // answers of the ad network arrive before game code runs; a press on the banner strip is taken before the UI sees it
         /* 1 input       */ world.AddModule(new UiSystem(uiDevice, input)); // hit-tests the pointer right after input, so a press on a button is consumed before game code sees it
         /* 3 fixed steps */ world.AddModule(new PhysicsWorld());            // steps after the physics-step callbacks; queries and the navigation bake read its colliders
         /* 4 after frame */ world.AddModule(new TweenSystem());             // after routines, before animators: a tweened parameter is seen by the transitions of the same frame
@@ -38,6 +40,7 @@ public static class FrameModules
     [
         world.Module<RenderSystem>(),    // sky, then the 3D scene by the top camera
         world.Module<WorldLabelStage>(), // world labels, hidden by the scene but over it
-        world.Module<UiSystem>(),        // the UI canvases over everything; ad overlays come after them
+        world.Module<UiSystem>(),        // the UI canvases over everything
+        world.Module<SimulatedAds>(),    // banner strip and full-screen ads over the UI
     ];
 }
