@@ -5,7 +5,9 @@ using Game.Scenes;
 using Game.Scenes.Boss;
 using Game.UI;
 using Platform.Core;
+using Platform.Devices;
 using Platform.Hosting;
+using Platform.UI;
 
 namespace Game.Tests.Scenes;
 
@@ -77,6 +79,21 @@ public sealed class BossMapTests : IDisposable
         Fight.ResetBossPos();
         _host.Step(2);
         Assert.True(Vector3.Distance(start, first.Transform.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(40f, 683f, "stick")]
+    [InlineData(780f, 653f, "camera")]
+    public void Presses_on_the_hud_reach_the_controls_under_it(float x, float y, string control)
+    {
+        var sim = World.Current.Module<InputSystem>().Simulation;
+        sim.MovePointer(x, y);
+        sim.MouseDown();
+        _host.Step(2);
+        var stick = SceneObject.FindComponent<StickControl>()!;
+        var drag = SceneObject.FindComponent<DragArea>()!;
+        Assert.Equal((control == "stick", control == "camera"), (stick.IsPressed, drag.IsPressed));
+        sim.MouseUp();
     }
 
     public void Dispose()
