@@ -103,9 +103,9 @@ public sealed class CameraCollision : SingletonBase<CameraCollision>
         _currentDistance = MathX.SmoothDamp(_currentDistance, wanted, ref _distanceVelocity, distanceSmoothTime, dt);
         if (!(_currentDistance > 0f)) _currentDistance = defaultDistance;
 
-        var wantedPos = PullOutOfGeometry(pivot + back * _currentDistance, pivot);
+        var wantedPos = pivot + back * _currentDistance;
         if (canMove && !HasNaN(wantedPos))
-            _camT.Position = MathX.SmoothDamp(_camT.Position, wantedPos, ref _currentVelocity, positionSmoothTime, dt);
+            _camT.Position = KeepInSight(MathX.SmoothDamp(_camT.Position, wantedPos, ref _currentVelocity, positionSmoothTime, dt), pivot);
 
         var toPivot = pivot - _camT.Position;
         var look = toPivot.LengthSquared() > 0.0001f ? Rotations.LookRotation(toPivot, Vector3.UnitY) : _camT.Rotation;
@@ -120,10 +120,21 @@ public sealed class CameraCollision : SingletonBase<CameraCollision>
     {
         var pivot = target!.Position + playerOffset;
         var mover = target.GetComponent<PlayerMove>();
-        bool lowered = !mover!.grounded &&
-                       Physics.Raycast(targetHead!.Position, Vector3.UnitY, out _, ceilingCheckHeight, collisionMask, QueryTriggers.Ignore);
+        bool lowered = !mover!.grounded && CeilingOverHead();
         // in the air under a low roof the pivot stays at the feet so the camera does not climb into the roof
         return lowered ? pivot : pivot + Vector3.UnitY * heightOffset;
+    }
+
+    /// <summary>
+    /// A roof within reach above the head. Measured from below the head at the feet' height: a head pressed into
+    /// the roof starts inside it, where a cast from the head would not see it.
+    /// </summary>
+    private bool CeilingOverHead()
+    {
+        var head = targetHead!.Position;
+        float below = MathF.Max(0f, head.Y - target!.Position.Y);
+        var origin = head - Vector3.UnitY * below;
+        return Physics.Raycast(origin, Vector3.UnitY, out _, below + ceilingCheckHeight, collisionMask, QueryTriggers.Ignore);
     }
 
     private float WantedDistance(Vector3 pivot, Vector3 back, float dt)
@@ -139,15 +150,23 @@ public sealed class CameraCollision : SingletonBase<CameraCollision>
         return w;
     }
 
-    private Vector3 PullOutOfGeometry(Vector3 wanted, Vector3 pivot)
+    /// <summary>
+    /// Geometry between the pivot and the camera puts the camera on its near face, a buffer toward the pivot.
+    /// The smoothed distance and position lag behind a wall coming closer, so the spot they give may lie inside
+    /// it; the ray goes out from the pivot, because a cast that starts inside a solid does not see it.
+    /// </summary>
+    private Vector3 KeepInSight(Vector3 position, Vector3 pivot)
     {
-        if (!Physics.CheckSphere(wanted, cameraRadius * 0.9f, collisionMask, QueryTriggers.Ignore)) return wanted;
-        var v = pivot - wanted;
-        if (v.LengthSquared() <= 0.0001f) return wanted;
-        var n = MathX.NormalizedOrZero(v);
-        return Physics.Raycast(wanted, n, out var hit, 10f, collisionMask, QueryTriggers.Ignore)
-            ? hit.Point + n * collisionBuffer
-            : wanted;
+        var v = position - pivot;
+        float length = v.Length();
+        if (!(length > 0.01f)) return position;
+        var n = v / length;
+        if (!Physics.Raycast(pivot, n, out var hit, length + collisionBuffer, collisionMask, QueryTriggers.Ignore)) return position;
+        float free = MathF.Max(0f, hit.Distance - collisionBuffer);
+        if (free >= length) return position;
+        // the kept speed would carry it straight back in
+        _currentVelocity = Vector3.Zero;
+        return pivot + n * free;
     }
 
     private static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);

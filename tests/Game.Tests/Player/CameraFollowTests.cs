@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Scenes;
 using Platform.Core;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 
@@ -14,23 +15,29 @@ public sealed class CameraFollowTests : CameraFixture
     }
 
     /// <summary>A wall across the view behind the pivot, its near face this far from it.</summary>
-    private SceneObject WallBehind(float faceDistance) =>
-        Box("Wall", new Vector3(0f, 2f, GroundPivot.Z - faceDistance - 0.5f), new Vector3(6f, 4f, 1f), GameLayers.Wall);
+    private SceneObject WallBehind(float faceDistance, bool trigger = false)
+    {
+        var wall = Box("Wall", new Vector3(0f, 2f, GroundPivot.Z - faceDistance - 0.5f), new Vector3(6f, 4f, 1f), GameLayers.Wall);
+        wall.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+        return wall;
+    }
 
-    // the swept sphere (radius 0.25) stops short of the face; a gap of 0.05 is kept; never nearer than 0.6
+    // the swept sphere (radius 0.25) stops short of the face; a gap of 0.05 is kept; never nearer than 0.6, but a
+    // camera that would end inside the wall stays on its near face; a trigger volume blocks nothing
     [Theory]
-    [InlineData(2.3f, 2.0f)]
-    [InlineData(0.5f, 0.6f)]
-    [InlineData(7f, 4f)]
-    public void A_wall_behind_pulls_the_camera_in_to_the_hit_less_the_buffer(float faceDistance, float expected)
+    [InlineData(2.3f, false, 2.0f, 2.0f)]
+    [InlineData(0.5f, false, 0.6f, 0.45f)]
+    [InlineData(7f, false, 4f, 4f)]
+    [InlineData(2.3f, true, 4f, 4f)]
+    public void A_wall_behind_pulls_the_camera_in_to_the_hit_less_the_buffer(float faceDistance, bool trigger, float distance, float behind)
     {
         StandAndOrbit();
-        WallBehind(faceDistance);
+        WallBehind(faceDistance, trigger);
 
         Host.Step(60);
 
-        Assert.Equal(expected, Orbit.CurrentDistance, 2);
-        Assert.Equal(GroundPivot.Z - expected, Orbit.Transform.Position.Z, 1);
+        Assert.Equal(distance, Orbit.CurrentDistance, 2);
+        Assert.Equal(GroundPivot.Z - behind, Orbit.Transform.Position.Z, 2);
     }
 
     [Fact]
@@ -54,10 +61,11 @@ public sealed class CameraFollowTests : CameraFixture
         Assert.InRange(seen[^1], 3.95f, 4f);
     }
 
-    // the head anchor sits 1.5 above the feet; the overhead probe reaches 2.5
+    // the head anchor sits 1.5 above the feet; the overhead probe reaches 2.5; a head pressed into the roof finds it
     [Theory]
     [InlineData(false, 0f, 1.6f)]
     [InlineData(true, 2f, 0f)]
+    [InlineData(true, -0.1f, 0f)]
     [InlineData(true, 3f, 1.6f)]
     public void The_pivot_stays_at_the_feet_only_in_the_air_under_a_low_roof(bool airborne, float roofAboveHead, float expectedHeight)
     {

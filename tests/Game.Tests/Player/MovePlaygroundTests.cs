@@ -7,6 +7,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Devices;
+using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 
@@ -54,6 +55,27 @@ public sealed class MovePlaygroundTests : IDisposable
 
         Assert.True(Move.rb.Velocity.Y > 5f);
         Assert.Single(AudioManager.Instance!.GetComponents<AudioSource>(), s => s != AudioManager.Instance!.bgMusic);
+    }
+
+    // walking toward the camera pins it against the wall behind the spawn; it must stay in the open all along
+    [Fact]
+    public void Walking_back_toward_the_camera_never_puts_it_under_the_ground_or_inside_a_wall()
+    {
+        var orbit = CameraCollision.Instance;
+        var bad = new List<string>();
+        Sim.KeyDown(Key.S);
+        for (int frame = 0; frame < 300; frame++)
+        {
+            if (frame == 72) Sim.KeyUp(Key.S);
+            _host.Step();
+            var eye = orbit.Transform.Position;
+            var head = Move.Transform.Position + Vector3.UnitY * 1.6f;
+            if (eye.Y < 0.02f || Physics.CheckSphere(eye, 0.02f, GameLayers.CameraMask, QueryTriggers.Ignore) ||
+                Physics.Raycast(head, eye - head, Vector3.Distance(head, eye), GameLayers.CameraMask, QueryTriggers.Ignore))
+                bad.Add($"frame {frame}: camera {eye}, character {Move.Transform.Position}");
+        }
+
+        Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
     }
 
     public void Dispose()
