@@ -127,8 +127,8 @@ internal sealed class PhysicsBody
         MarkSynced();
     }
 
-    /// <summary>Applies what the rigid body asked for since the last step: moves and velocity changes (moving bodies only).</summary>
-    public void ApplyRequests(float dt)
+    /// <summary>Applies what the rigid body asked for since the last step: moves (a dynamic body through the static geometry, never into it) and velocity changes (moving bodies only).</summary>
+    public void ApplyRequests(float dt, BodySweep sweep)
     {
         var c = Component!;
         if (dt != _dampingStep) ApplyDamping(dt);
@@ -140,7 +140,7 @@ internal sealed class PhysicsBody
         if (c.MoveTarget is { } target)
         {
             if (c.IsKinematic) DriveKinematic(target, Jitter.Orientation.ToQ(), dt);
-            else Jitter.Position = target.ToJ();
+            else Jitter.Position = sweep.Move(this, target).ToJ();
             c.MoveTarget = null;
         }
         if (!c.IsKinematic)

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : WorldModule
     private int _staticsSyncedAt = -1;
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
+    private readonly BodySweep _sweep;
 
     public PhysicsWorld()
     {
@@ -29,6 +30,7 @@ public sealed class PhysicsWorld : WorldModule
         Queries = new PhysicsQueries(this);
         _triggers = new TriggerTracker(this);
         _contacts = new ContactTracker(this);
+        _sweep = new BodySweep(this);
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -44,7 +46,7 @@ public sealed class PhysicsWorld : WorldModule
         Jitter.Gravity = Gravity.ToJ();
         PushTransforms(MovingBodies, dt, forStep: true);
         PushTransforms(_staticBodies, dt, forStep: true);
-        foreach (var b in MovingBodies) b.ApplyRequests(dt);
+        foreach (var b in MovingBodies) b.ApplyRequests(dt, _sweep);
         try
         {
             Jitter.Step(dt, false);

@@ -61,7 +61,7 @@ public sealed class MovePlaygroundTests : IDisposable
     [Fact]
     public void Walking_back_toward_the_camera_never_puts_it_under_the_ground_or_inside_a_wall()
     {
-        var orbit = CameraCollision.Instance;
+        var orbit = CameraCollision.Instance!;
         var bad = new List<string>();
         Sim.KeyDown(Key.S);
         for (int frame = 0; frame < 300; frame++)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Player;
+using Game.Scenes;
+using Game.Scenes.Character;
 using Platform.Core;
 
 namespace Game.Tests.Player;
@@ -105,5 +107,30 @@ public sealed class MoveWalkTests : MoveFixture
         Assert.False(Move.isMove);
         Assert.InRange(easing, 0.01f, 9.99f);
         Assert.Equal(0f, Anim.GetFloat("PlanarSpeed"));
+    }
+
+    // a wall across the way, its face 1 ahead; the capsule stops at the face and slides along it
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.7071f, 0.7071f, 3.5f)]
+    public void Walking_into_a_wall_stops_at_its_face_without_sinking_in(float h, float v, float slide)
+    {
+        StandOnFloor();
+        const float face = 1f;
+        const float Radius = CharacterFactory.CapsuleRadius;
+        Box("Wall", new Vector3(0f, 1.5f, face + 0.25f), new Vector3(20f, 3f, 0.5f), GameLayers.Wall);
+        var start = Player.Transform.Position;
+        float deepest = 0f;
+
+        PushStick(new Vector2(h, v));
+        for (int i = 0; i < 60; i++)
+        {
+            Host.Step();
+            deepest = MathF.Max(deepest, Player.Transform.Position.Z + Radius - face);
+        }
+
+        Assert.True(deepest < 0.01f, $"the capsule went {deepest} into the wall");
+        Assert.InRange(Player.Transform.Position.Z, face - Radius - 0.05f, face - Radius);
+        Assert.InRange(Player.Transform.Position.X - start.X, slide - 0.3f, slide + 0.3f);
     }
 }

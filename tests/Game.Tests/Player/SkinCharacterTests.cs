@@ -4,6 +4,8 @@ using Game.Scenes.Character;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Dynamics;
+using Platform.Rendering;
+using System.Numerics;
 
 namespace Game.Tests.Player;
 
@@ -122,5 +124,65 @@ public sealed class SkinCharacterTests : SkinFixture
             Assert.Equal(3, graph.Layers.Count);
         }
         Assert.NotNull(CharacterAnimation.Normal.BaseLayer.FindState(CharacterAnimation.EndJumpState));
+    }
+
+    // walls stop the capsule: the torso and head of every skin stay inside it standing, walking and running, and
+    // lean out only a little in the sprint; hands, feet and hat brims may swing out
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(5f, 0f)]
+    [InlineData(10f, 0.05f)]
+    public void Every_skin_keeps_its_torso_and_head_inside_the_capsule(float planarSpeed, float leanOut)
+    {
+        Start();
+        Character.GetComponent<RigidBody>()!.IsKinematic = true;
+        float radius = Character.GetComponent<CapsuleCollider>()!.Radius;
+        var axis = Character.Transform.Position;
+        for (int i = 0; i < Skin.allSkins.Length; i++)
+        {
+            Skin.SetSkin(i);
+            Skin.animator.SetFloat("PlanarSpeed", planarSpeed);
+            Host.Step(20);
+            foreach (var part in Model(i).GetComponentsInChildren<ShapeRenderer>())
+            {
+                if (part.Owner.Name is not ("Torso" or "HeadShape" or "Pelvis")) continue;
+                float reach = HorizontalReach(part, axis);
+                Assert.True(reach <= radius + leanOut, $"skin {i}: {part.Owner.Name} reaches {reach}, the capsule {radius}");
+            }
+        }
+    }
+
+    /// <summary>How far from the character's upright axis the drawn shape reaches.</summary>
+    private static float HorizontalReach(ShapeRenderer part, Vector3 axis)
+    {
+        var world = part.ShapeToWorld;
+        float reach = 0f;
+        foreach (var p in OutlinePoints(part.Shape))
+        {
+            var w = Vector3.Transform(p, world) - axis;
+            reach = MathF.Max(reach, MathF.Sqrt(w.X * w.X + w.Z * w.Z));
+        }
+        return reach;
+    }
+
+    // points on the widest outline of the unit meshes: circles of radius 0.5 where the round shapes are widest
+    private static IEnumerable<Vector3> OutlinePoints(PrimitiveShape shape)
+    {
+        float[] heights = shape switch
+        {
+            PrimitiveShape.Capsule => new[] { -0.5f, 0.5f },
+            PrimitiveShape.Cylinder => new[] { -1f, 1f },
+            PrimitiveShape.Cone => new[] { -0.5f },
+            _ => new[] { 0f },
+        };
+        if (shape == PrimitiveShape.Cube)
+        {
+            for (int c = 0; c < 8; c++) yield return new Vector3((c & 1) - 0.5f, ((c >> 1) & 1) - 0.5f, ((c >> 2) & 1) - 0.5f);
+            yield break;
+        }
+        foreach (float y in heights)
+            for (int a = 0; a < 32; a++)
+                yield return new Vector3(0.5f * MathF.Cos(a * MathF.Tau / 32f), y, 0.5f * MathF.Sin(a * MathF.Tau / 32f));
     }
 }

@@ -116,6 +116,32 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(Vector3.Zero, ball.Velocity);
     }
 
+    // a wall whose near face is at x = 1; the ball (radius 0.5) at the origin is moved 2 along x, and maybe 1 along z
+    [Theory]
+    [InlineData(false, false, 0f, 0.5f, 0f)]
+    [InlineData(false, false, 1f, 0.5f, 1f)]
+    [InlineData(true, false, 0f, 2f, 0f)]
+    [InlineData(false, true, 0f, 2f, 0f)]
+    public void MovePosition_of_a_dynamic_body_stops_at_a_solid_static_face_and_slides_along_it(
+        bool trigger, bool layerIgnored, float sideways, float expectedX, float expectedZ)
+    {
+        var wall = Build.Box("wall", new Vector3(1.5f, 0, 0), new Vector3(1, 4, 4), trigger: trigger);
+        var ball = Build.Ball("ball", Vector3.Zero, useGravity: false);
+        if (layerIgnored)
+        {
+            wall.Owner.Layer = 6;
+            ball.Owner.Layer = 7;
+            Physics.IgnoreLayerCollision(6, 7);
+        }
+        _host.Step();
+
+        ball.MovePosition(new Vector3(2f, 0, sideways));
+        _host.Step();
+
+        // a hair short of the face, so the next step does not start inside it
+        QueryTests.AssertNear(new Vector3(expectedX, 0, expectedZ), ball.Transform.Position, 0.005f);
+    }
+
     [Fact]
     public void A_kinematic_child_body_follows_its_moving_parent()
     {

@@ -38,8 +38,9 @@ public static class CharacterFactory
     public const string FirePoint = "FirePoint";
     public const string FootstepClip = "Sounds/Footstep";
 
-    // the capsule's bottom is 0.1 below the pivot: the ground check relies on it; the feet stand on that bottom
-    public const float CapsuleRadius = 0.3f;
+    // the capsule's bottom is 0.1 below the pivot: the ground check relies on it; the feet stand on that bottom.
+    // Its radius holds the widest skin's torso and head, standing and running, so walls stop what is drawn
+    public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 1.9f;
     public const float FeetHeight = -0.1f;
 
