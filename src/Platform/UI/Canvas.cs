@@ -10,7 +10,10 @@ public enum CanvasScaleMode
     /// <summary>scale = window height / reference height: the reference height always fills the window, the width follows the aspect.</summary>
     MatchHeight,
 
-    /// <summary>scale = the smaller of width and height ratios: the whole reference resolution always fits.</summary>
+    /// <summary>
+    /// scale = the smaller of width and height ratios: the whole reference resolution always fits, so widgets
+    /// anchored to the edges that are apart at the reference resolution stay apart in every window.
+    /// </summary>
     FitInside,
 }
 
@@ -21,7 +24,7 @@ public enum CanvasScaleMode
 public sealed class Canvas : Behaviour
 {
     public Vector2 ReferenceResolution = new(1920f, 1080f);
-    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchHeight;
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.FitInside;
 
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder;

@@ -5,15 +5,21 @@ namespace Platform.UI;
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-/// <summary>A string in the element's rect. The font size is in canvas units, so it scales with the canvas.</summary>
+/// <summary>
+/// A string in the element's rect. The font size is in canvas units, so it scales with the canvas; text that does
+/// not fit the rect is drawn smaller, and at <see cref="MinPixelSize"/> it breaks into lines at spaces.
+/// </summary>
 public sealed class UiText : UiGraphic
 {
     public string Text = "";
     public float FontSize = 36f;
     public TextAlign Alignment = TextAlign.MiddleCenter;
 
-    /// <summary>Breaks lines at spaces to fit the rect's width.</summary>
+    /// <summary>Breaks lines at spaces to fit the rect's width before it shrinks the text.</summary>
     public bool Wrap;
+
+    /// <summary>The readable floor in window pixels: text is never drawn smaller, whatever the canvas scale.</summary>
+    public float MinPixelSize = 12f;
 
     /// <summary>Line distance as a multiple of the font size.</summary>
     public float LineSpacing = 1.15f;
@@ -23,7 +29,7 @@ public sealed class UiText : UiGraphic
 
     public UiText() => RaycastTarget = false;
 
-    private readonly List<string> _lines = new();
+    private readonly TextFit _fit = new();
 
     internal override void Draw(UiPainter painter)
     {
@@ -31,13 +37,15 @@ public sealed class UiText : UiGraphic
         var m = Rect.ToScreen;
         float scale = new Vector2(m.M11, m.M12).Length();
         if (scale <= 0f) return;
-        float pixelSize = FontSize * scale;
         float rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         var r = Rect.LocalRect;
-        BreakLines(painter, pixelSize, Wrap ? r.Width * scale : float.MaxValue);
+        _fit.Update(painter.Device, Text, FontSize * scale, MinPixelSize, r.Size * scale, Wrap, LineSpacing);
+        float pixelSize = _fit.PixelSize;
+        var lines = _fit.Lines;
 
-        float lineHeight = FontSize * LineSpacing;
-        float blockHeight = FontSize + lineHeight * (_lines.Count - 1);
+        float size = pixelSize / scale;
+        float lineHeight = size * LineSpacing;
+        float blockHeight = size + lineHeight * (lines.Count - 1);
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
         float top = row switch
         {
@@ -46,9 +54,9 @@ public sealed class UiText : UiGraphic
             _ => r.Y + blockHeight,
         };
         var color = DrawColor;
-        for (int i = 0; i < _lines.Count; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float width = painter.MeasureText(_lines[i], pixelSize).X / scale;
+            float width = _fit.Widths[i] / scale;
             float left = column switch
             {
                 0 => r.X,
@@ -60,36 +68,11 @@ public sealed class UiText : UiGraphic
             {
                 var o = outline with { A = (byte)(outline.A * color.A / 255) };
                 float d = MathF.Max(1f, pixelSize / 24f);
-                foreach (var off in Offsets) painter.Text(_lines[i], at + off * d, pixelSize, rotation, o);
+                foreach (var off in Offsets) painter.Text(lines[i], at + off * d, pixelSize, rotation, o);
             }
-            painter.Text(_lines[i], at, pixelSize, rotation, color);
+            painter.Text(lines[i], at, pixelSize, rotation, color);
         }
     }
 
     private static readonly Vector2[] Offsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
-
-    private void BreakLines(UiPainter painter, float pixelSize, float maxWidth)
-    {
-        _lines.Clear();
-        foreach (var paragraph in Text.Split('\n'))
-        {
-            if (maxWidth == float.MaxValue || painter.MeasureText(paragraph, pixelSize).X <= maxWidth)
-            {
-                _lines.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && painter.MeasureText(candidate, pixelSize).X > maxWidth)
-                {
-                    _lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            _lines.Add(line);
-        }
-    }
 }

@@ -40,6 +40,31 @@ public sealed class CanvasScalingTests : UiFixture
         Assert.True(child.Rect.ContainsScreenPoint(new Vector2(w / 2f, h / 2f)));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(640, 700)]
+    [InlineData(500, 700)]
+    [InlineData(1200, 300)]
+    [InlineData(3000, 500)]
+    public void Widgets_anchored_to_the_corners_apart_at_the_reference_size_stay_apart_in_any_window(int w, int h)
+    {
+        Screen.SetSize(w, h);
+        var corners = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1) };
+        var rects = corners.Select((c, i) =>
+        {
+            // at 1920 x 1080 they are 40 units apart across and 80 up and down
+            var image = UiBuilder.Image(Root, $"W{i}", Vector2.Zero, Rgba.White);
+            image.Rect.Anchor(c, Vector2.Zero, c.X == 0.5f ? new Vector2(400, 300) : new Vector2(700, 500));
+            return image.Rect.ScreenRect;
+        }).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var overlap = Vector2.Min(rects[i].Max, rects[j].Max) - Vector2.Max(rects[i].Min, rects[j].Min);
+                Assert.False(overlap.X > 0f && overlap.Y > 0f, $"{rects[i]} overlaps {rects[j]}");
+            }
+    }
+
     private sealed class Near(float tolerance) : IEqualityComparer<(float, float, float, float)>
     {
         public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>

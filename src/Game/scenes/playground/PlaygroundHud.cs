@@ -42,9 +42,10 @@ public static class PlaygroundHud
         skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
         if (move.playerSkin != null) skin.OnClick.Bind(move.playerSkin.ChangeSkin);
 
-        // along the bottom edge: the level HUD takes the top
-        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1500f, 50f));
-        help.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1500f, 50f));
+        // along the bottom edge (the level HUD takes the top), between the stick and the Jump button; in a small window it wraps upward rather than running under them
+        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1300f, 60f), TextAlign.LowerCenter);
+        help.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1300f, 60f));
+        help.Wrap = true;
         help.OutlineColor = new Rgba(0, 0, 0, 200);
     }
 
