@@ -35,7 +35,7 @@ internal static class CallbackMasks
     }
 
     /// <summary>True when the class (or a base below Behaviour) declares its own version of the callback.</summary>
-    internal static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m is not null && m.DeclaringType != typeof(Behaviour);

@@ -22,17 +22,17 @@ public static class FrameModules
     {
         var input = new InputSystem(world);
         //   stage of FrameLoop
-        /* 1 input       */ world.AddModule(input);                         // the frame's device snapshot comes before anything reads it
-        /* 1 input       */ world.AddModule(new ModalOverlays(input));      // Esc goes to the topmost full-screen overlay before the UI routes the pointer
+        /* 1 input       */ world.AddModule(input);                             // the frame's device snapshot comes before anything reads it
+        /* 1 input       */ world.AddModule(new ModalOverlays(input));          // Esc goes to the topmost full-screen overlay before the UI routes the pointer
         /* 1 input       */ world.AddModule(new SimulatedAds(input, uiDevice)); // answers of the ad network arrive before game code runs; a press on the banner strip is taken before the UI sees it
-        /* 1 input       */ world.AddModule(new UiSystem(uiDevice, input)); // hit-tests the pointer right after input, so a press on a button is consumed before game code sees it
-        /* 3 fixed steps */ world.AddModule(new PhysicsWorld());            // steps after the physics-step callbacks; queries and the navigation bake read its colliders
-        /* 4 after frame */ world.AddModule(new TweenSystem());             // after routines, before animators: a tweened parameter is seen by the transitions of the same frame
-        /* 4 after frame */ world.AddModule(new AnimatorSystem());          // after tweens: poses follow this frame's parameters
-        /* 4 after frame */ world.AddModule(new NavigationSystem());        // after tweens and animators: agents have the last word on their transforms
-        /* 4 after frame */ world.AddModule(new AudioSystem(world));        // last to move: sources play from where everything ended up this frame
-        /* 7 render      */ world.AddModule(new RenderSystem(sceneDevice)); // cameras, lights and shapes; draws the 3D scene on the host's device
-        /* 7 render      */ world.AddModule(new WorldLabelStage());         // labels drawn with the scene's camera and depth
+        /* 1 input       */ world.AddModule(new UiSystem(uiDevice, input));     // hit-tests the pointer right after input, so a press on a button is consumed before game code sees it
+        /* 3 fixed steps */ world.AddModule(new PhysicsWorld());                // steps after the physics-step callbacks; queries and the navigation bake read its colliders
+        /* 4 after frame */ world.AddModule(new TweenSystem());                 // after routines, before animators: a tweened parameter is seen by the transitions of the same frame
+        /* 4 after frame */ world.AddModule(new AnimatorSystem());              // after tweens: poses follow this frame's parameters
+        /* 4 after frame */ world.AddModule(new NavigationSystem());            // after tweens and animators: agents have the last word on their transforms
+        /* 4 after frame */ world.AddModule(new AudioSystem(world));            // last to move: sources play from where everything ended up this frame
+        /* 7 render      */ world.AddModule(new RenderSystem(sceneDevice));     // cameras, lights and shapes; draws the 3D scene on the host's device
+        /* 7 render      */ world.AddModule(new WorldLabelStage());             // labels drawn with the scene's camera and depth
     }
 
     /// <summary>What the window draws each frame, back to front.</summary>
