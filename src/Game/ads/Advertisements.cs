@@ -26,9 +26,7 @@ public sealed class Advertisements : Behaviour
         {
             if (instance == null)
             {
-                var owner = new SceneObject("Advertisements");
-                instance = owner.AddComponent<Advertisements>();
-                SceneObject.KeepAcrossLoads(owner);
+                instance = new SceneObject("Advertisements").AddComponent<Advertisements>();
             }
             return instance;
         }
@@ -36,6 +34,9 @@ public sealed class Advertisements : Behaviour
 
     public static bool IsInitialized => isInitialized;
     public bool IsBannerHidden => isBannerHidden;
+
+    // kept from creation on: an object moved out of a scene that is still being built would never start
+    protected override void OnCreate() => SceneObject.KeepAcrossLoads(Owner);
 
     protected override void OnDestroyed()
     {

@@ -23,10 +23,13 @@ internal static class AdDrawing
     private static void DrawBanner(IUiDevice d, BannerEdge edge, BannerSize size, string unitId, bool isTest, int w, int h)
     {
         var strip = AdLayout.Banner(edge, size, w, h);
-        Fill(d, strip, new Rgba(250, 235, 120, 240), h);
-        string text = $"BANNER {(edge == BannerEdge.Top ? "TOP" : "BOTTOM")} {size} {unitId}{(isTest ? "  TEST AD" : "")}";
-        float px = Math.Min(22f, strip.Height * 0.5f);
-        Label(d, text, strip, px, new Rgba(40, 30, 0), h);
+        Fill(d, strip, new Rgba(250, 235, 120), h);
+        string title = $"BANNER {(edge == BannerEdge.Top ? "TOP" : "BOTTOM")} {size}{(isTest ? "  TEST AD" : "")}";
+        float px = Math.Min(18f, strip.Height * 0.36f);
+        var upper = strip with { Y = strip.Y + strip.Height / 2f, Height = strip.Height / 2f };
+        var lower = strip with { Height = strip.Height / 2f };
+        Label(d, title, upper, px, new Rgba(40, 30, 0), h);
+        Label(d, unitId, lower, px, new Rgba(40, 30, 0), h);
     }
 
     private static void DrawFullScreen(IUiDevice d, SimulatedAds ads, ShowingAd s, int w, int h)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ads;
 using Game.Core;
 using Game.Hazards;
 using Game.UI;
@@ -33,6 +34,7 @@ public static class LevelHud
 
     public static LevelHudParts Build(MapType map)
     {
+        AdsDevOverlay.Ensure();
         var canvas = UiBuilder.Canvas("LevelHUD", 1);
         var root = canvas.Transform;
 
