@@ -166,7 +166,21 @@ public sealed class CameraCollision : SingletonBase<CameraCollision>
         if (free >= length) return position;
         // the kept speed would carry it straight back in
         _currentVelocity = Vector3.Zero;
-        return pivot + n * free;
+        return RiseClearOfTarget(pivot + n * free, free, n.Y);
+    }
+
+    /// <summary>
+    /// A wall right behind the character leaves the camera inside its head: it rises along the wall until it is
+    /// <see cref="minDistance"/> from the pivot, as far as a ceiling lets it.
+    /// </summary>
+    private Vector3 RiseClearOfTarget(Vector3 spot, float free, float slope)
+    {
+        if (free >= minDistance) return spot;
+        // |free * n + up * h| = minDistance
+        float h = -free * slope + MathF.Sqrt(free * free * slope * slope - free * free + minDistance * minDistance);
+        if (Physics.Raycast(spot, Vector3.UnitY, out var roof, h + collisionBuffer, collisionMask, QueryTriggers.Ignore))
+            h = MathF.Max(0f, roof.Distance - collisionBuffer);
+        return spot + Vector3.UnitY * h;
     }
 
     private static bool HasNaN(Vector3 v) => float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z);

@@ -23,13 +23,15 @@ public sealed class CameraFollowTests : CameraFixture
     }
 
     // the swept sphere (radius 0.25) stops short of the face; a gap of 0.05 is kept; never nearer than 0.6, but a
-    // camera that would end inside the wall stays on its near face; a trigger volume blocks nothing
+    // camera that would end inside the wall stays on its near face and rises along it to 0.6 from the pivot; a
+    // trigger volume blocks nothing
     [Theory]
-    [InlineData(2.3f, false, 2.0f, 2.0f)]
-    [InlineData(0.5f, false, 0.6f, 0.45f)]
-    [InlineData(7f, false, 4f, 4f)]
-    [InlineData(2.3f, true, 4f, 4f)]
-    public void A_wall_behind_pulls_the_camera_in_to_the_hit_less_the_buffer(float faceDistance, bool trigger, float distance, float behind)
+    [InlineData(2.3f, false, 2.0f, 2.0f, 0f)]
+    [InlineData(0.5f, false, 0.6f, 0.45f, 0.397f)]
+    [InlineData(7f, false, 4f, 4f, 0f)]
+    [InlineData(2.3f, true, 4f, 4f, 0f)]
+    public void A_wall_behind_pulls_the_camera_in_to_the_hit_less_the_buffer(float faceDistance, bool trigger, float distance,
+        float behind, float above)
     {
         StandAndOrbit();
         WallBehind(faceDistance, trigger);
@@ -37,7 +39,8 @@ public sealed class CameraFollowTests : CameraFixture
         Host.Step(60);
 
         Assert.Equal(distance, Orbit.CurrentDistance, 2);
-        Assert.Equal(GroundPivot.Z - behind, Orbit.Transform.Position.Z, 2);
+        Assert.Equal(GroundPivot.Z - behind, Orbit.Transform.Position.Z, 0.02);
+        Assert.Equal(GroundPivot.Y + above, Orbit.Transform.Position.Y, 0.02);
     }
 
     [Fact]
