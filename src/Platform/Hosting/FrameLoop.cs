@@ -16,6 +16,8 @@ public sealed class FrameLoop
     private double _fixedAccumulator;
     private bool _quitSent;
     private bool _held;
+    private bool _leftForeground;
+    private bool _pauseSent;
 
     public FrameLoop(World world) => _world = world;
 
@@ -67,7 +69,7 @@ public sealed class FrameLoop
         if (held != _held)
         {
             _held = held;
-            NotifyPause(held);
+            SendPauseNotice();
         }
         if (!held) return false;
         foreach (var m in _world.Modules) m.HeldFrame(unscaledDelta);
@@ -103,6 +105,16 @@ public sealed class FrameLoop
     /// <summary>The application lost or regained focus (minimised, restored).</summary>
     public void NotifyPause(bool paused)
     {
+        _leftForeground = paused;
+        SendPauseNotice();
+    }
+
+    // the app is paused while it is out of the foreground or held by a modal owner; a notice goes out on each change
+    private void SendPauseNotice()
+    {
+        bool paused = _leftForeground || _held;
+        if (paused == _pauseSent) return;
+        _pauseSent = paused;
         App.SetPaused(paused);
         _world.Lifecycle.PauseListeners.ForEach(b =>
         {

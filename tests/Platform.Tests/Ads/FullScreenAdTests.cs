@@ -125,7 +125,7 @@ public sealed class FullScreenAdTests : StandInFixture
     [InlineData("1234/0000000003", false)]
     public void The_network_sample_ids_are_shown_as_test_ads(string unit, bool test)
     {
-        var rewarded = Ads.Start(new[] { new AdNetworkConfig("primary", App, "", "", unit, "TEST") }).Rewardeds[0];
+        var rewarded = Ads.Start(new[] { new AdNetworkConfig("primary", AppId, "", "", unit, "TEST") }).Rewardeds[0];
         Host.StepSeconds(1f);
         rewarded.Show(_ => { });
         Assert.Equal(test, Ads.Showing!.IsTestAd);

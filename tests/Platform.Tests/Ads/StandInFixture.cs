@@ -8,7 +8,7 @@ namespace Platform.Tests.Ads;
 /// <summary>A headless world with the stand-in network and captured log lines.</summary>
 public abstract class StandInFixture : IDisposable
 {
-    protected const string App = "1234~0000000001";
+    protected const string AppId = "1234~0000000001";
     protected readonly HeadlessHost Host = new(frameTime: 0.1f);
     protected readonly List<string> Lines = new();
     private readonly IDisposable _sink;
@@ -22,7 +22,7 @@ public abstract class StandInFixture : IDisposable
     protected static SimulatedAds Ads => SimulatedAds.Current;
     protected static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
 
-    protected static AdNetworkConfig Network(string name = "primary", string app = App, string unit = "1234/00000000") =>
+    protected static AdNetworkConfig Network(string name = "primary", string app = AppId, string unit = "1234/00000000") =>
         new(name, app, unit + "01", unit + "02", unit + "03", "set 1");
 
     protected void StepUntil(double standInTime)
