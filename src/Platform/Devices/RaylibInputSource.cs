@@ -40,6 +40,11 @@ internal sealed class RaylibInputSource : IInputSource
     private static readonly MouseButton[] MouseButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly InputLatch _latch = new();
+    private readonly Action<int> _rawClicked;
+    private X11RawClicks? _rawClicks;
+    private bool _rawClicksTried;
+
+    public RaylibInputSource() => _rawClicked = RawClicked;
 
     // Each poll of the window's events forgets the last one's key queue, wheel and short clicks: keep them.
     public void Sample()
@@ -52,6 +57,19 @@ internal sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < MouseButtons.Length; i++)
             if (Raylib.IsMouseButtonDown(MouseButtons[i])) _latch.MouseDown(i);
         _latch.Scroll(Raylib.GetMouseWheelMove());
+        if (!_rawClicksTried)
+        {
+            _rawClicksTried = true;
+            _rawClicks = X11RawClicks.TryOpen();
+        }
+        _rawClicks?.Drain(_rawClicked);
+    }
+
+    // raw clicks come from the whole screen: only those on our focused window count
+    private void RawClicked(int x11Button)
+    {
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) return;
+        _latch.MouseDown((int)(x11Button switch { 1 => PointerButton.Left, 2 => PointerButton.Middle, _ => PointerButton.Right }));
     }
 
     public void Read(InputState into)
@@ -60,6 +78,7 @@ internal sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < MouseButtons.Length; i++) into.MouseButtons[i] = Raylib.IsMouseButtonDown(MouseButtons[i]);
         // a tap pressed and released between two frames still counts as down for this one
         _latch.ApplyTo(into);
+        _rawClicks?.FrameRead();
         var m = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(m.X, Screen.Height - m.Y);
         into.Focused = Raylib.IsWindowFocused();
