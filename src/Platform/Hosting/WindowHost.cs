@@ -17,8 +17,8 @@ public sealed class WindowHost : IDisposable
     private readonly FocusTracker _focus = new();
     private readonly FramePacer _pacer = new();
 
-    /// <summary>Frames a second while minimised: enough to hear signals and notice the restore.</summary>
-    private const int MinimisedFrameRate = 10;
+    /// <summary>Event polls a second while minimised: enough to hear signals and notice the restore.</summary>
+    private const int MinimisedPollRate = 10;
 
     public World World { get; }
     public FrameLoop Loop { get; }
@@ -51,7 +51,7 @@ public sealed class WindowHost : IDisposable
     public void Run(string firstScene, Action<FrameLoop>? afterFrame = null)
     {
         // no multisampling: on a software renderer it costs a third of the frame. Minimised, the loop keeps
-        // running (slowly, drawing nothing), so that the pause notice goes out and quit signals are heard.
+        // going (polling only), so that the pause notice goes out and quit signals are heard.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,8 +72,16 @@ public sealed class WindowHost : IDisposable
         {
             while (!Raylib.WindowShouldClose() && !App.QuitRequested)
             {
-                frame++;
                 TrackFocus();
+                if (_focus.Minimised)
+                {
+                    // like a phone app in the background: no game frames, only an ear for the restore and for signals
+                    _pacer.WaitForNextFrame(MinimisedPollRate, Poll);
+                    Poll();
+                    frameClock.Restart();
+                    continue;
+                }
+                frame++;
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float delta = frame == 1 ? 1f / 60f : (float)frameClock.Elapsed.TotalSeconds;
                 frameClock.Restart();
@@ -81,14 +89,12 @@ public sealed class WindowHost : IDisposable
                 if (DesktopKeys.TogglesFullscreen(input)) Raylib.ToggleBorderlessWindowed();
                 bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
                 long drawStart = Stopwatch.GetTimestamp();
-                if (_focus.Minimised) Raylib.PollInputEvents();
-                else Draw(last ? _options.Screenshot : null);
+                Draw(last ? _options.Screenshot : null);
                 input.SampleDevices();
                 LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
-                int rate = _options.Bench ? 0 : _focus.Minimised ? MinimisedFrameRate : GameTime.TargetFrameRate;
-                _pacer.WaitForNextFrame(rate, Poll);
+                _pacer.WaitForNextFrame(_options.Bench ? 0 : GameTime.TargetFrameRate, Poll);
             }
         }
         finally
