@@ -50,8 +50,12 @@ public static class LevelHud
 
         var ui = canvas.Owner.AddComponent<GamePlayUIManager>();
         ui.lostGamePanel = EndPanel(root, "LostGamePanel", "You fell!");
+        EndPanelContents.FillLost(ui.lostGamePanel);
         ui.gameOverLife = EndPanel(root, "GameOverLife", "Out of lives");
-        ui.winGamePanel = EndPanel(root, "WinGamePanel", "You win!");
+        EndPanelContents.FillOutOfLives(ui.gameOverLife);
+        ui.winGamePanel = EndPanel(root, "WinGamePanel", EndPanelContents.WinTitle);
+        EndPanelContents.FillWin(ui.winGamePanel);
+        if (map == MapType.Map1) SkinUnlockPanel.Build(root);
         if (map == MapType.Map2)
         {
             ui.currentMoneyMap2Text = UiBuilder.Text(root, "Map2Money", "$0", 52f, new Rgba(255, 220, 80), new Vector2(420f, 64f), TextAlign.MiddleRight);
@@ -104,7 +108,7 @@ public static class LevelHud
         return slider;
     }
 
-    // the panels' buttons come with their own behaviour; for now each is a titled card that switches on
+    // a titled card, off until shown; its contents come with its behaviour
     private static SceneObject EndPanel(Transform root, string name, string title)
     {
         var panel = UiBuilder.Panel(root, name, new Vector2(900f, 520f));
