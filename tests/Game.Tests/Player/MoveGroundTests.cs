@@ -48,6 +48,19 @@ public sealed class MoveGroundTests : MoveFixture
         Assert.Equal(expected, Move.grounded);
     }
 
+    // the cast meets the 60 degree slope 0.1 down, before the flat top 0.3 below the feet that fills the fallback sphere
+    [Fact]
+    public void A_hit_on_a_steep_slope_is_not_ground_even_with_flat_ground_in_the_fallback_sphere()
+    {
+        Slope(60f);
+        Box("Ledge", new Vector3(0f, -0.3f, 0f), new Vector3(4f, 1f, 4f), GameLayers.Ground);
+        BuildPlayer(new Vector3(0f, 0.5f, 0f), kinematic: true);
+
+        var seen = GroundedOverFrames(3);
+
+        Assert.All(seen, Assert.False);
+    }
+
     [Fact]
     public void A_collider_of_the_characters_own_body_below_its_feet_is_not_ground()
     {

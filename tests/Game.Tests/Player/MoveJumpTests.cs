@@ -79,6 +79,26 @@ public sealed class MoveJumpTests : MoveFixture
         Assert.Equal(jumps, Body.Velocity.Y > AfterTakeOff * 0.9f);
     }
 
+    // the coyote window runs from the last step that found ground, and the ground check still finds it for the
+    // first steps of the rise: a second press that soon restarts the rise at the take-off speed
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(12, false)]
+    public void A_second_press_just_after_a_jump_jumps_again_within_the_window(int framesAfterJump, bool jumps)
+    {
+        StandOnFloor();
+        PressJump();
+        Host.Step();
+        Assert.True(Jumped(Body.Velocity.Y));
+        Host.Step(framesAfterJump - 1);
+
+        PressJump();
+        Host.Step();
+
+        Assert.Equal(jumps, Jumped(Body.Velocity.Y));
+    }
+
     [Fact]
     public void Two_presses_in_one_frame_give_one_jump_at_the_take_off_speed()
     {

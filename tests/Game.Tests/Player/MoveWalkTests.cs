@@ -99,14 +99,20 @@ public sealed class MoveWalkTests : MoveFixture
         Assert.Equal(10f, Anim.GetFloat("PlanarSpeed"), 1);
 
         ReleaseStick();
-        Host.Step(2);
-        float easing = Anim.GetFloat("PlanarSpeed");
-        Host.Step(6);
+        var easing = new List<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            Host.Step();
+            easing.Add(Anim.GetFloat("PlanarSpeed"));
+        }
 
         Assert.False(Footsteps.IsPlaying);
         Assert.False(Move.isMove);
-        Assert.InRange(easing, 0.01f, 9.99f);
-        Assert.Equal(0f, Anim.GetFloat("PlanarSpeed"));
+        Assert.Equal(0f, easing[^1]);
+        // a sine ease-out over 0.1 s: undoing the curve, each 1/60 s frame covers a sixth of the way
+        var progress = easing.Where(v => v is > 0.01f and < 9.99f).Select(v => MathF.Asin(1f - v / 10f) * 2f / MathF.PI).ToList();
+        Assert.True(progress.Count >= 3, string.Join(", ", easing));
+        for (int i = 1; i < progress.Count; i++) Assert.Equal(1f / 6f, progress[i] - progress[i - 1], 0.01);
     }
 
     // a wall across the way, its face 1 ahead; the capsule stops at the face and slides along it

@@ -32,6 +32,12 @@ public sealed class SkinControllerTests : SkinFixture
     public void Showing_a_skin_moves_the_wings_and_launcher_and_leaves_the_saved_choice(MapType map, int shown)
     {
         Start(map);
+        // a model placed apart from the others: the items must keep their place in the world, not beside their parent
+        Model(shown).Transform.LocalPosition = new Vector3(0.3f, 0.2f, -0.1f);
+        Model(shown).Transform.LocalEulerAngles = new Vector3(0f, 40f, 0f);
+        var items = Skin.wingItems.Append(Skin.rocket).Select(o => o!.Transform).ToArray();
+        var before = items.Select(t => (t.Position, t.Rotation)).ToArray();
+
         Skin.SetSkin(9);
 
         Assert.Equal(new[] { shown }, ShownSkins());
@@ -39,6 +45,11 @@ public sealed class SkinControllerTests : SkinFixture
         var hand = Model(shown).Transform.FindDeep(PlayerSkinController.HandBone);
         Assert.Same(hand, Skin.rocket!.Transform.Parent);
         Assert.All(Skin.wingItems, w => Assert.Same(Model(shown).Transform, w!.Transform.Parent));
+        for (int i = 0; i < items.Length; i++)
+        {
+            Assert.True(Vector3.Distance(before[i].Position, items[i].Position) < 1e-4f, $"{items[i].Owner.Name} moved");
+            Assert.True(Rotations.Angle(before[i].Rotation, items[i].Rotation) < 0.01f, $"{items[i].Owner.Name} turned");
+        }
     }
 
     [Fact]
