@@ -30,4 +30,13 @@ public sealed class CommandLineTests
         Assert.True(exitCode == game.Process.ExitCode, $"exit {game.Process.ExitCode}\n{all}");
         Assert.Contains(expected, all);
     }
+
+    [Fact]
+    public async Task A_windowed_run_without_a_sound_card_keeps_stderr_free_of_the_sound_library_chatter()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var game = new GameProcess(["--frames", "3"]);
+        Assert.True(await game.Exited(TimeSpan.FromSeconds(60)), "still running after a minute");
+        Assert.DoesNotContain("ALSA lib", game.Stderr);
+    }
 }
