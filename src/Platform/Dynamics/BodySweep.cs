@@ -16,22 +16,36 @@ internal sealed class BodySweep
     // the sweep starts this far back, so a face the body already rests on is met instead of started inside
     private const float BackOff = 0.05f;
     private const float Gap = 0.002f;
+    private const float Grazing = 0.05f;
 
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.SweepCastFilterPre _pre;
     private readonly DynamicTree.SweepCastFilterPost _post;
     private int _layer;
+    private Vector3 _direction;
 
     public BodySweep(PhysicsWorld world)
     {
         _world = world;
         _pre = AcceptStatic;
-        _post = r => r.Lambda > 0f;
+        _post = Blocks;
     }
 
     private bool AcceptStatic(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && shape.RigidBody.Tag is PhysicsBody { IsStatic: true }
         && _world.TryGetCollider(shape, out var c) && !c.IsTrigger && _world.LayerMatrix.Collides(_layer, c.Owner.Layer);
+
+    /// <summary>
+    /// A face met head-on blocks; one the move only grazes (a slide along it, round an edge) does not, or the
+    /// slide would stop on the face it is sliding along.
+    /// </summary>
+    private bool Blocks(DynamicTree.SweepCastResult r)
+    {
+        if (!(r.Lambda > 0f)) return false;
+        var n = r.Normal.ToV();
+        float len = n.Length();
+        return len < 1e-12f || MathF.Abs(Vector3.Dot(n / len, _direction)) > Grazing;
+    }
 
     /// <summary>Where the body ends when it moves from its present position toward <paramref name="target"/>.</summary>
     public Vector3 Move(PhysicsBody body, Vector3 target)
@@ -62,6 +76,7 @@ internal sealed class BodySweep
     {
         distance = float.PositiveInfinity;
         normal = Vector3.Zero;
+        _direction = direction;
         var start = (position - direction * BackOff).ToJ();
         var dir = direction.ToJ();
         foreach (var collider in body.Colliders)

@@ -57,6 +57,23 @@ public sealed class MovePlaygroundTests : IDisposable
         Assert.Single(AudioManager.Instance!.GetComponents<AudioSource>(), s => s != AudioManager.Instance!.bgMusic);
     }
 
+    // W from just before each: up the 40 degree ramp to its top block, not up the 60 degree slope, up the steps to
+    // the first platform (its top at 1)
+    [Theory]
+    [InlineData(-7f, 96, 3.2f, 3.4f)]
+    [InlineData(7f, 120, 0f, 1f)]
+    [InlineData(0f, 84, 1.05f, 1.15f)]
+    public void The_character_walks_up_the_ramp_and_the_steps_but_not_the_steep_slope(float x, int frames, float minY, float maxY)
+    {
+        Move.Transform.Position = new Vector3(x, 0.1f, 2f);
+        _host.Step(5);
+
+        Sim.KeyDown(Key.W);
+        _host.Step(frames);
+
+        Assert.InRange(Move.Transform.Position.Y, minY, maxY);
+    }
+
     // walking toward the camera pins it against the wall behind the spawn; it must stay in the open all along
     [Fact]
     public void Walking_back_toward_the_camera_never_puts_it_under_the_ground_or_inside_a_wall()

@@ -51,6 +51,8 @@ public static class CharacterFactory
 
         var body = root.AddComponent<RigidBody>();
         body.FreezeRotation = true;
+        // enough grip to stand on the steepest walkable slope (40 degrees needs 0.84) instead of sliding off it
+        body.Friction = 1f;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;
