@@ -34,6 +34,9 @@ public abstract class LevelFixture : IDisposable
     protected int CheckPointCount = 10;
     protected bool WithManager = true;
 
+    /// <summary>More scene content, built with the level (before its first frame).</summary>
+    protected Action? Extra;
+
     protected PlayerParts Player = null!;
     protected PlayerHandleCollider Handler = null!;
     protected LevelHudParts Hud = null!;
@@ -84,6 +87,7 @@ public abstract class LevelFixture : IDisposable
             Points[i].actions.Bind(() => Reached.Add(index));
         }
         if (WithManager) LevelPieces.Manager(Points);
+        Extra?.Invoke();
     }
 
     private static Joystick Stick()
