@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Scenes.Course;
 using Platform.Core;
 
 namespace Game.Scenes;
@@ -13,6 +14,7 @@ public static class GameBuild
     {
         new SceneDefinition(Loading, LoadingScene.Build),
         new SceneDefinition(MainMenu, MainMenuScene.Build),
+        new SceneDefinition(CourseScene.Name, CourseScene.Build),
         new SceneDefinition(BossMapScene.Name, BossMapScene.Build),
         new SceneDefinition(PlaygroundScene.Name, PlaygroundScene.Build),
     });
