@@ -86,7 +86,13 @@ public sealed class CoursePen
     /// <summary>A ramp up at <paramref name="degrees"/> whose slope runs <paramref name="run"/> ahead.</summary>
     public CoursePen Ramp(float run, float degrees, float width = 3f)
     {
-        Surface("Ramp", width, run, run * MathF.Tan(degrees * MathX.Deg2Rad), Section.Ground);
+        // its foot starts under the floor behind it, so a character walking on meets the slope and not an edge
+        const float buried = 0.3f;
+        float slope = MathF.Tan(degrees * MathX.Deg2Rad);
+        float rise = run * slope;
+        var middle = Cursor + new Vector3(0f, (rise - buried * slope) * 0.5f, (run - buried) * 0.5f);
+        Box("Ramp", middle, new Vector2(width, run + buried), rise + buried * slope, Section.Ground);
+        Cursor += new Vector3(0f, rise, run);
         return this;
     }
 
