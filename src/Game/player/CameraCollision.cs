@@ -126,8 +126,8 @@ public sealed class CameraCollision : SingletonBase<CameraCollision>
     }
 
     /// <summary>
-    /// A roof within reach above the head. Measured from below the head at the feet' height: a head pressed into
-    /// the roof starts inside it, where a cast from the head would not see it.
+    /// A roof within reach above the head, cast from the feet straight below it: a head pressed into the roof
+    /// starts inside it, where a cast from the head would not see it.
     /// </summary>
     private bool CeilingOverHead()
     {

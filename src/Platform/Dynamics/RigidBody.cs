@@ -152,8 +152,9 @@ public sealed class RigidBody : Behaviour, IContactSide
     }
 
     /// <summary>
-    /// Moves the body to <paramref name="position"/> in the next step: a dynamic body is placed there and its
-    /// contacts resolve from there; a kinematic body travels there, pushing what it meets. The last call wins.
+    /// Moves the body to <paramref name="position"/> in the next step: a dynamic body travels there through the
+    /// static geometry, stopping at a face it meets head-on and sliding along it; a kinematic body travels there,
+    /// pushing what it meets. The last call wins.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
