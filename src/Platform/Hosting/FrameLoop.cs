@@ -37,7 +37,8 @@ public sealed class FrameLoop
         t.TimeAsDouble += t.FrameDelta;
 
         var modules = _world.Modules;
-        foreach (var m in modules) m.FrameStart();
+        // index loops: a foreach over the list interface boxes an enumerator every frame
+        for (int i = 0; i < modules.Count; i++) modules[i].FrameStart();
 
         _world.SceneLoads.Apply();
 
@@ -50,10 +51,10 @@ public sealed class FrameLoop
         lc.Updates.ForEach(Lifecycle.CallUpdate);
         _world.Timers.FireDue();
         _world.Routines.ResumeDue();
-        foreach (var m in modules) m.AfterUpdate(t.FrameDelta, t.UnscaledFrameDelta);
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterUpdate(t.FrameDelta, t.UnscaledFrameDelta);
 
         lc.LateUpdates.ForEach(Lifecycle.CallLateUpdate);
-        foreach (var m in modules) m.LateFrame();
+        for (int i = 0; i < modules.Count; i++) modules[i].LateFrame();
 
         _world.Destroyer.CarryOut();
 
@@ -90,7 +91,7 @@ public sealed class FrameLoop
             try
             {
                 lc.FixedSteps.ForEach(Lifecycle.CallFixedStep);
-                foreach (var m in modules) m.FixedStep(t.FixedDelta);
+                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(t.FixedDelta);
             }
             finally
             {

@@ -60,11 +60,12 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var signals = new QuitSignals();
         var input = World.Module<InputSystem>();
-        void Poll()
+        // made once: a method group passed every frame would allocate a delegate per frame
+        Action poll = () =>
         {
             Raylib.PollInputEvents();
             input.SampleDevices();
-        }
+        };
         SceneLoader.LoadScene(firstScene);
         int frame = 0;
         var frameClock = Stopwatch.StartNew();
@@ -76,8 +77,8 @@ public sealed class WindowHost : IDisposable
                 if (_focus.Minimised)
                 {
                     // like a phone app in the background: no game frames, only an ear for the restore and for signals
-                    _pacer.WaitForNextFrame(MinimisedPollRate, Poll);
-                    Poll();
+                    _pacer.WaitForNextFrame(MinimisedPollRate, poll);
+                    poll();
                     frameClock.Restart();
                     continue;
                 }
@@ -94,7 +95,7 @@ public sealed class WindowHost : IDisposable
                 LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
-                _pacer.WaitForNextFrame(_options.Bench ? 0 : GameTime.TargetFrameRate, Poll);
+                _pacer.WaitForNextFrame(_options.Bench ? 0 : GameTime.TargetFrameRate, poll);
             }
         }
         finally

@@ -41,7 +41,7 @@ internal sealed class PointerRouter
             {
                 var target = FindHandler<IPointerScrollHandler>(hit.Owner);
                 var e = new PointerEvent(InputSystem.MouseFingerId, input.MousePosition, Vector2.Zero, input.MousePosition, input.Wheel);
-                Send<IPointerScrollHandler>(target, h => h.OnPointerScroll(e));
+                Send<IPointerScrollHandler>(target, e, static (h, e) => h.OnPointerScroll(e));
             }
         }
     }
@@ -72,7 +72,7 @@ internal sealed class PointerRouter
             };
             _presses[id] = p;
             var e = new PointerEvent(id, touch.Position, Vector2.Zero, touch.Position);
-            Send<IPointerDownHandler>(p.DownTarget, h => h.OnPointerDown(e));
+            Send<IPointerDownHandler>(p.DownTarget, e, static (h, e) => h.OnPointerDown(e));
             return;
         }
         if (!_presses.TryGetValue(id, out var press)) return;
@@ -83,17 +83,17 @@ internal sealed class PointerRouter
             press.Dragging = true;
             var e = new PointerEvent(id, touch.Position, touch.Position - press.LastEventPosition, press.PressPosition);
             press.LastEventPosition = touch.Position;
-            Send<IPointerDragHandler>(press.DragTarget, h => h.OnPointerDrag(e));
+            Send<IPointerDragHandler>(press.DragTarget, e, static (h, e) => h.OnPointerDrag(e));
             return;
         }
         _presses.Remove(id);
         var up = new PointerEvent(id, touch.Position, touch.Position - press.LastEventPosition, press.PressPosition);
-        Send<IPointerUpHandler>(press.DownTarget, h => h.OnPointerUp(up));
+        Send<IPointerUpHandler>(press.DownTarget, up, static (h, e) => h.OnPointerUp(e));
         if (touch.Phase != TouchPhase.Ended || press.ClickTarget == null) return;
         if (press.Dragging && press.DragTarget != null) return;
         var releasedOn = layout.HitTest(touch.Position);
         if (releasedOn != null && releasedOn.Transform.IsChildOf(press.ClickTarget.Transform))
-            Send<IPointerClickHandler>(press.ClickTarget, h => h.OnPointerClick(up));
+            Send<IPointerClickHandler>(press.ClickTarget, up, static (h, e) => h.OnPointerClick(e));
     }
 
     private void UpdateHover(UiLayout layout, Vector2 position)
@@ -103,9 +103,9 @@ internal sealed class PointerRouter
         for (var t = hit != null ? hit.Transform : null; t != null; t = t.Parent) _chain.Add(t.Owner);
         var e = new PointerEvent(InputSystem.MouseFingerId, position, Vector2.Zero, position);
         foreach (var old in _hovered)
-            if (!_chain.Contains(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (!_chain.Contains(old)) Send<IPointerExitHandler>(old, e, static (h, e) => h.OnPointerExit(e));
         foreach (var now in _chain)
-            if (!_hovered.Contains(now)) Send<IPointerEnterHandler>(now, h => h.OnPointerEnter(e));
+            if (!_hovered.Contains(now)) Send<IPointerEnterHandler>(now, e, static (h, e) => h.OnPointerEnter(e));
         _hovered.Clear();
         _hovered.AddRange(_chain);
     }
@@ -119,7 +119,8 @@ internal sealed class PointerRouter
         return null;
     }
 
-    private void Send<T>(SceneObject? target, Action<T> call) where T : class
+    // the event is passed through, so the handlers' lambdas are static and a frame without events allocates nothing
+    private void Send<T>(SceneObject? target, PointerEvent e, Action<T, PointerEvent> call) where T : class
     {
         if (target == null || !target.ActiveInHierarchy) return;
         _handlers.Clear();
@@ -131,7 +132,7 @@ internal sealed class PointerRouter
             if (b == null || !b.IsActiveAndEnabled) continue;
             try
             {
-                call((T)(object)b);
+                call((T)(object)b, e);
             }
             catch (Exception ex)
             {

@@ -14,7 +14,7 @@ internal sealed class UiLayout
     public readonly List<Entry> Graphics = new(256);
     public readonly List<IUiFrameListener> Listeners = new();
 
-    public void Build(IReadOnlyList<Canvas> canvases)
+    public void Build(List<Canvas> canvases)
     {
         Graphics.Clear();
         Listeners.Clear();
