@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Scenes.Course;
+using Game.Scenes.Money;
 using Platform.Core;
 
 namespace Game.Scenes;
@@ -15,6 +16,7 @@ public static class GameBuild
         new SceneDefinition(Loading, LoadingScene.Build),
         new SceneDefinition(MainMenu, MainMenuScene.Build),
         new SceneDefinition(CourseScene.Name, CourseScene.Build),
+        new SceneDefinition(MoneyMapScene.Name, MoneyMapScene.Build),
         new SceneDefinition(BossMapScene.Name, BossMapScene.Build),
         new SceneDefinition(PlaygroundScene.Name, PlaygroundScene.Build),
     });

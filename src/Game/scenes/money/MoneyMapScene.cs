@@ -1,0 +1,55 @@
+using System.Numerics;
+using Game.Core;
+using Game.Scenes.Character;
+using Game.Scenes.Hud;
+using Game.Scenes.Level;
+using Game.Scenes.Playground;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.Scenery;
+
+namespace Game.Scenes.Money;
+
+/// <summary>
+/// The money map: generators walk along the road of a town square from the spawn arch to the end arch, past the
+/// player's house and two rival houses; the player buys them, they walk to the house's pedestals and pay every second.
+/// </summary>
+public static class MoneyMapScene
+{
+    public const string Name = "MoneyMap";
+
+    public static readonly Vector3 PlayerSpawn = new(6f, 0f, -18f);
+
+    public static readonly Vector3 PlayerHouseAt = new(14f, 0f, -4f);
+    public static readonly Vector3 RivalWestAt = new(-14f, 0f, -4f);
+    public static readonly Vector3 RivalEastAt = new(14f, 0f, 20f);
+
+    // doorways face the road: the east side turns +z to -x, the west side to +x
+    private const float EastYaw = -90f;
+    private const float WestYaw = 90f;
+
+    private static readonly Rgba PlayerFloor = new(80, 130, 200);
+    private static readonly Rgba RivalFloor = new(190, 95, 85);
+
+    public static void Build(Scene scene)
+    {
+        new SceneObject("NavMeshSurface").AddComponent<NavSurfaceAtStart>();
+        new SceneObject("MapManager").AddComponent<MapManager>().mapType = MapType.Map2;
+        LevelSound.Build("Sounds/Music1");
+        SceneBasics.Sun(50f, -35f);
+
+        var (start, end) = TownSquare.Build();
+        var home = HouseBuild.Create("PlayerHouse", PlayerHouseAt, EastYaw, PlayerFloor);
+        var rivals = new[]
+        {
+            HouseBuild.Create("RivalHouseWest", RivalWestAt, WestYaw, RivalFloor),
+            HouseBuild.Create("RivalHouseEast", RivalEastAt, EastYaw, RivalFloor),
+        };
+
+        var player = PlayerTemplate.Create(PlayerSpawn, Quaternion.Identity, 25f);
+        LevelPieces.AddHandler(player, canDie: false);
+        LevelPieces.Manager(new[] { LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity) });
+        PlaygroundHud.Build(player.Move, player.Orbit);
+        var hud = LevelHud.Build(MapType.Map2);
+    }
+}
