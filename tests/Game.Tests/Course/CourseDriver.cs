@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Level;
 using Game.Player;
 using Game.Scenes.Course;
+using Game.UI;
 using Platform.Core;
 using Platform.Devices;
 using Platform.Hosting;
@@ -18,7 +19,8 @@ public sealed class CourseDriver
 {
     private const float Reach = 0.3f;
     private const float FallDepth = 2.2f;
-    private const float StretchSeconds = 60f;
+    // a minute of play; counted in frames, so an ad that stops the clock cannot hold the run forever
+    private const int StretchFrames = 3600;
 
     private readonly HeadlessHost _host;
 
@@ -30,6 +32,10 @@ public sealed class CourseDriver
     private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
     private static Vector3 Position => Move.Transform.Position;
+    private static int Frames => GameTime.FrameCount;
+
+    // the last checkpoint freezes the character under the win panel: the route ends there
+    private static bool Won => GamePlayUIManager.Instance is { } ui && ui.winGamePanel != null && ui.winGamePanel.ActiveSelf;
 
     public static Transform CheckPoint(int index) => SceneObject.Find(CourseCheckpoints.NameOf(index))!.Transform;
 
@@ -39,7 +45,7 @@ public sealed class CourseDriver
         var from = CheckPoint(index);
         var to = CheckPoint(index + 1);
         float floor = MathF.Min(from.Position.Y, to.Position.Y) - FallDepth;
-        float deadline = GameTime.Time + StretchSeconds;
+        int deadline = Frames + StretchFrames;
         var steps = CourseRoute.Parse(CourseRoute.Stretches[index]);
         for (int s = 0; s < steps.Length; s++)
         {
@@ -53,8 +59,9 @@ public sealed class CourseDriver
                 if (Flat(target - Position).Length() > Reach) Push(target);
                 else Stop();
                 _host.Step();
+                if (Won) return null;
                 if (Position.Y < floor) return $"{where}: fell at {Position}";
-                if (GameTime.Time > deadline) return $"{where}: stuck at {Position}";
+                if (Frames > deadline) return $"{where}: stuck at {Position}";
             }
             switch (step.Kind)
             {
@@ -97,12 +104,12 @@ public sealed class CourseDriver
     }
 
     // the lift nearest the point arriving at the wanted end, so that a whole rest there lies ahead
-    private bool WaitForLift(Vector3 near, bool atTop, float deadline)
+    private bool WaitForLift(Vector3 near, bool atTop, int deadline)
     {
         var lift = SceneObject.FindComponents<PlatformShuttle>().MinBy(l => Flat(l.Transform.Position - near).Length())!;
         bool At() => Vector3.Distance(lift.Transform.Position, atTop ? lift.End : lift.Start) < 0.01f;
-        while (At() && GameTime.Time < deadline) _host.Step();
-        while (!At() && GameTime.Time < deadline) _host.Step();
+        while (At() && Frames < deadline) _host.Step();
+        while (!At() && Frames < deadline) _host.Step();
         return At();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Core;
+using Game.Level;
 using Game.Player;
 using Game.Scenes;
 using Game.Scenes.Course;
@@ -26,9 +27,12 @@ public sealed class CourseSceneTests : IDisposable
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
 
     [Fact]
-    public void Thirty_three_checkpoints_each_face_the_next()
+    public void Thirty_three_checkpoints_in_the_manager_in_order_each_facing_the_next()
     {
-        Assert.Equal(CourseLayout.CheckPointCount, SceneObject.FindAllWithTag(CourseCheckpoints.Tag).Length);
+        Assert.Equal(CourseLayout.CheckPointCount, SceneObject.FindAllWithTag(CheckPoint.TagName).Length);
+        var inOrder = CheckPointManager.Instance!.checkPoints;
+        Assert.Equal(CourseLayout.CheckPointCount, inOrder.Length);
+        for (int i = 0; i < inOrder.Length; i++) Assert.Same(CourseDriver.CheckPoint(i).Owner, inOrder[i].Owner);
         for (int i = 0; i < CourseLayout.CheckPointCount - 1; i++)
         {
             var here = CourseDriver.CheckPoint(i);

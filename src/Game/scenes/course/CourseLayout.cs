@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level;
 using Platform.Core;
 using Platform.Dynamics;
 using Platform.Rendering;
@@ -32,9 +33,9 @@ public static class CourseLayout
     };
 
     /// <summary>Lays the course from <paramref name="start"/> (the first pad's top) and returns its checkpoints in order.</summary>
-    public static SceneObject[] Build(Vector3 start)
+    public static CheckPoint[] Build(Vector3 start)
     {
-        var checkpoints = new List<SceneObject>(CheckPointCount);
+        var checkpoints = new List<CheckPoint>(CheckPointCount);
         var top = start;
         float yaw = 0f;
         var low = start;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Core;
 using Game.Scenes.Character;
 using Game.Scenes.Hud;
+using Game.Scenes.Level;
 using Game.Scenes.Playground;
 using Platform.Core;
 using Platform.Scenery;
@@ -22,9 +23,16 @@ public static class CourseScene
         SceneBasics.Sun(50f, 35f);
         var checkpoints = CourseLayout.Build(Start);
 
+        // the manager moves the player onto the saved checkpoint before the first frame
         var spawn = checkpoints[0].Transform;
         var player = PlayerTemplate.Create(spawn.Position, spawn.Rotation, 20f);
+        LevelPieces.AddHandler(player, canDie: true);
+        LevelPieces.Manager(checkpoints);
         PlaygroundHud.Build(player.Move, player.Orbit);
-        LevelHud.Build(MapType.Map1);
+        var hud = LevelHud.Build(MapType.Map1);
+
+        var goal = checkpoints[^1].actions;
+        goal.Bind(() => player.Move.isCanMove = false);
+        goal.Bind(hud.Ui.showWinGamePanel);
     }
 }
