@@ -1,3 +1,4 @@
+using Game.Ads;
 using System.Collections;
 using System.Globalization;
 using Game.Core;
@@ -29,11 +30,12 @@ public sealed class CheckPointReachedPanel : SingletonBase<CheckPointReachedPane
     private int currentSkinIDToUnlock;
     private TweenHandle? progressTween;
 
-    private static readonly RewardRequest Video = new(earned =>
+    // one callback for every request: it acts on the panel of the moment the video ends
+    private static readonly Action<bool> VideoReward = earned =>
     {
         var panel = Instance;
         if (earned && panel != null) panel.UnlockNow();
-    });
+    };
 
     public int CurrentSkinIDToUnlock => currentSkinIDToUnlock;
 
@@ -94,7 +96,8 @@ public sealed class CheckPointReachedPanel : SingletonBase<CheckPointReachedPane
         ShowTickets();
     }
 
-    public void UnlockWithAds() => Video.Ask();
+    // a second press while the video is on screen finds no video ready and is refused
+    public void UnlockWithAds() => Advertisements.Instance.ShowRewardedVideo(VideoReward);
 
     private void ShowTickets()
     {

@@ -1,3 +1,4 @@
+using Game.Ads;
 using Game.Core;
 using Game.Level;
 using Platform.Core;
@@ -7,13 +8,15 @@ namespace Game.UI;
 /// <summary>The panel after the last life: one more life for a watched video, and a revive at the last checkpoint.</summary>
 public sealed class GameOverLife : SingletonBase<GameOverLife>
 {
-    private static readonly RewardRequest Video = new(earned =>
+    // one callback for every request: it acts on the panel of the moment the video ends
+    private static readonly Action<bool> VideoReward = earned =>
     {
         var panel = Instance;
         if (earned && panel != null) panel.ChangerHeal();
-    });
+    };
 
-    public void ChangerHealWithAds() => Video.Ask();
+    // a second press while the video is on screen finds no video ready and is refused
+    public void ChangerHealWithAds() => Advertisements.Instance.ShowRewardedVideo(VideoReward);
 
     public void ChangerHeal()
     {

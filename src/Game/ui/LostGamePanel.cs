@@ -1,3 +1,4 @@
+using Game.Ads;
 using System.Globalization;
 using Game.Core;
 using Game.Level;
@@ -17,11 +18,12 @@ public sealed class LostGamePanel : SingletonBase<LostGamePanel>
     /// <summary>The ticket and video buttons, hidden when there is no checkpoint to skip to.</summary>
     public SceneObject[] skipButtons = Array.Empty<SceneObject>();
 
-    private static readonly RewardRequest Video = new(earned =>
+    // one callback for every request: it acts on the panel of the moment the video ends
+    private static readonly Action<bool> VideoReward = earned =>
     {
         var panel = Instance;
         if (earned && panel != null) panel.SkipLevel();
-    });
+    };
 
     protected override void OnEnable()
     {
@@ -48,7 +50,8 @@ public sealed class LostGamePanel : SingletonBase<LostGamePanel>
         if (next != null && handler != null) handler.Transform.Position = next.Transform.Position;
     }
 
-    public void ReciveWithAds() => Video.Ask();
+    // a second press while the video is on screen finds no video ready and is refused
+    public void ReciveWithAds() => Advertisements.Instance.ShowRewardedVideo(VideoReward);
 
     public void ReciveWithTicket()
     {
