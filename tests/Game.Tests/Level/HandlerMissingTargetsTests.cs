@@ -7,7 +7,11 @@ namespace Game.Tests.Level;
 /// <summary>Rows whose components are not in the scene: one warning per tag, the row skipped, the volume untouched.</summary>
 public sealed class HandlerMissingTargetsTests : LevelFixture
 {
-    public HandlerMissingTargetsTests() => Open();
+    public HandlerMissingTargetsTests()
+    {
+        Extra = () => Hud.Bosses.bossSheets = new[] { new Game.Hazards.BossSheet { name = "Boss", maxHp = 3 } };
+        Open();
+    }
 
     [Theory]
     [InlineData("CheckPoint")]
@@ -41,6 +45,7 @@ public sealed class HandlerMissingTargetsTests : LevelFixture
         Assert.Single(Warnings, w => w.StartsWith("PlayerHandleCollider") && w.Contains('"' + tag + '"'));
         Assert.True(volume != null && volume.ActiveSelf && box.Enabled);
         Assert.Same(before, Handler.currentCheckPointPos);
+        Assert.False(Hud.BossPanel.ActiveSelf);
     }
 
     [Fact]
