@@ -17,7 +17,7 @@ public static class EndPanelContents
     public const string HomeButton = "HomeButton";
     public const string WinTitle = "Course complete";
 
-    private static readonly Vector2 ButtonSize = new(520f, 84f);
+    private static readonly Vector2 ButtonSize = new(520f, 76f);
     private static readonly Rgba Green = new(60, 170, 80);
     private static readonly Rgba Gold = new(220, 160, 30);
     private static readonly Rgba Purple = new(120, 80, 200);
@@ -28,9 +28,9 @@ public static class EndPanelContents
         var lost = panel.AddComponent<LostGamePanel>();
         var tickets = UiBuilder.Image(panel.Transform, "TicketIcon", new Vector2(96f, 56f), Rgba.White, SpriteFactory.Ticket());
         tickets.RaycastTarget = false;
-        tickets.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(-60f, -190f), new Vector2(96f, 56f));
+        tickets.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(-60f, -180f), new Vector2(96f, 56f));
         lost.ticketCountText = UiBuilder.Text(panel.Transform, "TicketCount", "0", 44f, Rgba.White, new Vector2(120f, 56f), TextAlign.MiddleLeft);
-        lost.ticketCountText.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(50f, -190f), new Vector2(120f, 56f));
+        lost.ticketCountText.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(50f, -180f), new Vector2(120f, 56f));
 
         Button(panel, ReviveButton, "Revive here", Green, 0).OnClick.Bind(lost.RecivePlayer);
         var ticket = Button(panel, TicketSkipButton, "Next checkpoint: 1 ticket", Gold, 1);
@@ -59,11 +59,11 @@ public static class EndPanelContents
         return actions;
     }
 
-    // rows from the middle of the card down
+    // rows from just below the middle of the card down, clear of the title and the tickets
     private static UiButton Button(SceneObject panel, string name, string label, Rgba color, int row)
     {
         var button = UiBuilder.Button(panel.Transform, name, label, ButtonSize, color, 34f);
-        button.Owner.GetComponent<UiRect>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f - row * 100f), ButtonSize);
+        button.Owner.GetComponent<UiRect>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f - row * 90f), ButtonSize);
         return button;
     }
 }

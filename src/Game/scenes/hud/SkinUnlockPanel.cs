@@ -18,16 +18,17 @@ public static class SkinUnlockPanel
     public const string TicketButton = "UnlockTicketButton";
     public const string VideoButton = "UnlockVideoButton";
 
-    private static readonly Vector2 Picture = new(200f, 200f);
+    private static readonly Vector2 Picture = new(160f, 160f);
     private static readonly Vector2 ButtonSize = new(300f, 64f);
 
     public static CheckPointReachedPanel Build(Transform hudRoot)
     {
-        var host = UiBuilder.Rect(hudRoot, Name, new Vector2(340f, 560f));
-        host.Anchor(new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(340f, 560f), new Vector2(1f, 0.5f));
+        // above the Jump button, which sits low on the same side
+        var host = UiBuilder.Rect(hudRoot, Name, new Vector2(340f, 460f));
+        host.Anchor(new Vector2(1f, 0.5f), new Vector2(-30f, 60f), new Vector2(340f, 460f), new Vector2(1f, 0.5f));
         var panel = host.Owner.AddComponent<CheckPointReachedPanel>();
 
-        var content = UiBuilder.Panel(host.Transform, ContentName, new Vector2(340f, 560f));
+        var content = UiBuilder.Panel(host.Transform, ContentName, new Vector2(340f, 460f));
         content.GetComponent<UiRect>()!.Stretch();
         var at = content.Transform;
         // skin 2's pictures are set here; skin 3's are swapped in by the panel
@@ -40,16 +41,16 @@ public static class SkinUnlockPanel
         panel.cha2Full = SpriteFactory.Heart();
 
         panel.percentText = UiBuilder.Text(at, "PercentText", "0%", 44f, Rgba.White, new Vector2(300f, 56f));
-        panel.percentText.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 56f));
+        panel.percentText.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(300f, 56f));
         panel.percentText.OutlineColor = new Rgba(0, 0, 0, 200);
         panel.ticketCount = UiBuilder.Text(at, "TicketCount", "0", 34f, Rgba.White, new Vector2(120f, 44f), TextAlign.MiddleLeft);
-        panel.ticketCount.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(40f, -310f), new Vector2(120f, 44f));
+        panel.ticketCount.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(40f, -240f), new Vector2(120f, 44f));
         var ticketIcon = UiBuilder.Image(at, "TicketIcon", new Vector2(72f, 42f), Rgba.White, SpriteFactory.Ticket());
         ticketIcon.RaycastTarget = false;
-        ticketIcon.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(-50f, -310f), new Vector2(72f, 42f));
+        ticketIcon.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(-50f, -241f), new Vector2(72f, 42f));
 
-        Button(at, TicketButton, "Unlock: 1 ticket", new Rgba(220, 160, 30), -380f).OnClick.Bind(panel.UnlockWithTicket);
-        Button(at, VideoButton, "Unlock: watch video", new Rgba(120, 80, 200), -460f).OnClick.Bind(panel.UnlockWithAds);
+        Button(at, TicketButton, "Unlock: 1 ticket", new Rgba(220, 160, 30), -292f).OnClick.Bind(panel.UnlockWithTicket);
+        Button(at, VideoButton, "Unlock: watch video", new Rgba(120, 80, 200), -368f).OnClick.Bind(panel.UnlockWithAds);
         content.Owner.SetActive(false);
         panel.panelContent = content.Owner;
         return panel;
@@ -60,7 +61,7 @@ public static class SkinUnlockPanel
         var image = UiBuilder.Image(parent, name, Picture, tint, sprite);
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        image.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -20f + fromTop), Picture, new Vector2(0.5f, 1f));
+        image.Rect.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -15f + fromTop), Picture, new Vector2(0.5f, 1f));
         return image;
     }
 
