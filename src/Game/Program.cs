@@ -34,6 +34,7 @@ public static class Program
         if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
+        options.RemoteConfigBase = RemoteEndpoint.Resolve(options.RemoteConfigBase, Environment.GetEnvironmentVariable, DataFolder.Path);
         if (options.Headless && options.Screenshot is not null) Log.Warning("--screenshot takes no picture with --headless");
 
         var build = GameBuild.Create();
@@ -47,7 +48,7 @@ public static class Program
         var recorder = options.Bench ? new FrameRecorder() : null;
         if (options.Headless)
         {
-            using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount });
+            using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount, RemoteConfigBase = options.RemoteConfigBase });
             host.Run(first, options.Frames ?? (options.Bench ? 600 : null),
                 loop => recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
         }

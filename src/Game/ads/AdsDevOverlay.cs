@@ -23,15 +23,15 @@ public sealed class AdsDevOverlay : Behaviour
     public static void Ensure()
     {
         if (instance != null) return;
-        instance = new SceneObject("AdsDevOverlay").AddComponent<AdsDevOverlay>();
+        var owner = new SceneObject("AdsDevOverlay");
+        SceneObject.KeepAcrossLoads(owner);
+        instance = owner.AddComponent<AdsDevOverlay>();
     }
 
     public bool IsShown => panel != null && panel.ActiveSelf;
 
-    // kept from creation on: an object moved out of a scene that is still being built would never start
     protected override void OnCreate()
     {
-        SceneObject.KeepAcrossLoads(Owner);
         var canvas = UiBuilder.Canvas("AdsDevOverlayCanvas", 900);
         var background = UiBuilder.Image(canvas.Transform, "Panel", new Vector2(1180f, 560f), new Rgba(0, 0, 0, 190));
         background.RaycastTarget = false;

@@ -26,7 +26,9 @@ public sealed class Advertisements : Behaviour
         {
             if (instance == null)
             {
-                instance = new SceneObject("Advertisements").AddComponent<Advertisements>();
+                var owner = new SceneObject("Advertisements");
+                SceneObject.KeepAcrossLoads(owner);
+                instance = owner.AddComponent<Advertisements>();
             }
             return instance;
         }
@@ -34,9 +36,6 @@ public sealed class Advertisements : Behaviour
 
     public static bool IsInitialized => isInitialized;
     public bool IsBannerHidden => isBannerHidden;
-
-    // kept from creation on: an object moved out of a scene that is still being built would never start
-    protected override void OnCreate() => SceneObject.KeepAcrossLoads(Owner);
 
     protected override void OnDestroyed()
     {

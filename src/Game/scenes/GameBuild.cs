@@ -5,7 +5,7 @@ using Platform.Core;
 
 namespace Game.Scenes;
 
-/// <summary>The scenes of the game in build order; the first one opens at start.</summary>
+/// <summary>The scenes of the game in build order; the first one opens at start: the start-up loader, then the loading step.</summary>
 public static class GameBuild
 {
     public const string Loading = "Loading";
@@ -13,6 +13,7 @@ public static class GameBuild
 
     public static BuildList Create() => new(new[]
     {
+        new SceneDefinition(BootScene.Name, BootScene.Build),
         new SceneDefinition(Loading, LoadingScene.Build),
         new SceneDefinition(MainMenu, MainMenuScene.Build),
         new SceneDefinition(CourseScene.Name, CourseScene.Build),
@@ -22,8 +23,9 @@ public static class GameBuild
     });
 
     /// <summary>
-    /// The scene a run starts at. A scene asked for by name (any letter case) opens after the loading step, so it
-    /// sees the saved record and its changes are saved; null when the build has no such scene.
+    /// The scene a run starts at, always the first. A scene asked for by name (any letter case) opens after the
+    /// start-up loader and the loading step, so it sees the saved record and its changes are saved; null when the
+    /// build has no such scene.
     /// </summary>
     public static string? StartScene(BuildList build, string? requested)
     {

@@ -14,6 +14,7 @@ public sealed class World
     private readonly Dictionary<Type, WorldModule> _moduleByType = new();
     private readonly List<SceneObject> _persistent = new();
     private Scene? _building;
+    private readonly List<SceneObject> _keptWhileBuilding = new();
 
     internal readonly Lifecycle Lifecycle;
     internal readonly RoutineRunner Routines;
@@ -106,6 +107,8 @@ public sealed class World
         SetSceneTree(root, PersistentScene);
         PersistentScene.AddRoot(root);
         _persistent.Add(root);
+        // it left the scene before the scene's objects come to life; it must come to life with them
+        if (_building is not null) _keptWhileBuilding.Add(root);
     }
 
     private static void SetSceneTree(SceneObject o, Scene scene)
@@ -147,7 +150,11 @@ public sealed class World
             _building = null;
         }
         scene.IsLoaded = true;
+        var kept = _keptWhileBuilding.ToArray();
+        _keptWhileBuilding.Clear();
         foreach (var root in scene.Roots.ToArray())
+            if (root.ActiveSelf) Lifecycle.Activate(root);
+        foreach (var root in kept)
             if (root.ActiveSelf) Lifecycle.Activate(root);
         foreach (var m in _moduleSnapshot) m.SceneLoaded(scene);
         Log.Info($"Scene '{def.Name}' loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");

@@ -10,6 +10,7 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     public string? Screenshot { get; set; }
     public string? DataDir { get; set; }
+    public string? RemoteConfigBase { get; set; }
     public int? Seed { get; set; }
     public bool Bench { get; set; }
     public bool Help { get; set; }
@@ -24,6 +25,8 @@ public sealed class HostOptions
           --scene NAME         start in this scene (any letter case)
           --screenshot FILE    with a window: save the last frame's picture (with --frames)
           --data-dir DIR       keep the save and the log here instead of the user's data folder
+          --remote-config-base URL   fetch the remote configuration from here (also REMOTE_CONFIG_BASE,
+                               or "remote-config-base = URL" in settings.ini of the data folder)
           --seed N             seed the random source
           --bench              run 600 frames (or --frames N) unpaced and print frame-time percentiles
           --help               show this text
@@ -67,6 +70,10 @@ public sealed class HostOptions
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--remote-config-base":
+                    o.RemoteConfigBase = Next();
+                    if (string.IsNullOrWhiteSpace(o.RemoteConfigBase)) { error = "--remote-config-base needs an address"; return null; }
                     break;
                 default:
                     error = $"unknown option '{a}'";

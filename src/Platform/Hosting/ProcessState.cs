@@ -6,7 +6,7 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The state the process keeps outside any world: preferences, application, screen, random source, wall
-/// clock, log levels, loaded resources and the culture. Every host resets it in one call when it starts, so a
+/// clock, log levels, loaded resources, the HTTP client and the culture. Every host resets it in one call when it starts, so a
 /// run (or a test) never sees what the previous one left behind.
 /// </summary>
 public static class ProcessState
@@ -29,5 +29,6 @@ public static class ProcessState
         Log.MinLevel = LogLevel.Info;
         Log.ToConsole = true;
         Resources.Clear();
+        Http.Client = settings.Http ?? new HttpGetClient(settings.RemoteConfigBase);
     }
 }

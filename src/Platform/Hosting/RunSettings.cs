@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Services;
 
 namespace Platform.Hosting;
 
@@ -15,6 +16,12 @@ public sealed record RunSettings
 
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The remote configuration's endpoint (scheme, host, port); null: none, every GET fails at once.</summary>
+    public string? RemoteConfigBase { get; init; }
+
+    /// <summary>The HTTP client of the run; null: the standard one on <see cref="RemoteConfigBase"/>.</summary>
+    public IHttpGet? Http { get; init; }
 
     /// <summary>Whether opened links start a browser (the window) or are only recorded (headless, tests).</summary>
     public bool LaunchBrowser { get; init; }

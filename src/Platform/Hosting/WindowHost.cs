@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LaunchBrowser = true,
+            RemoteConfigBase = options.RemoteConfigBase,
         });
         _options = options;
         _title = title;

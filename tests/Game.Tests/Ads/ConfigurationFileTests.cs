@@ -34,7 +34,9 @@ public sealed class ConfigurationFileTests : IDisposable
         first.banAds = 2;
 
         Assert.Same(first, AdSettingsAsset.Load());
-        Assert.Equal(("MainMenu", 10f, 50f, ""), (first.sceneLoad, first.timeShowAds, first.timeShowAds_review, first.url_Data));
+        Assert.Equal(("Loading", "Loading", "MainMenu", "MainMenu", 10f, 50f), (first.sceneLoad, first.sceneLoad_review,
+            first.homeScene, first.homeScene_review, first.timeShowAds, first.timeShowAds_review));
+        Assert.NotEqual("", first.url_Data);
         Assert.Equal(5, first.advertiserSettings.Count);
         var primary = first.advertiserSettings[AdSettings.PrimaryNetwork].platformSettings[AdSettings.Android];
         Assert.Equal(first.admob_Android_gameID, primary.appId.id);

@@ -72,6 +72,6 @@ public sealed class InterstitialGapTests : AdsFixture
         Constants.isReview = review;
         Constants.Get_Data();
         Assert.Equal(expected, Constants.Time2ShowAds);
-        Assert.Equal("MainMenu", Constants.sceneLoad);
+        Assert.Equal("Loading", Constants.sceneLoad);
     }
 }

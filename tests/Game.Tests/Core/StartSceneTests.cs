@@ -7,7 +7,7 @@ using Platform.Services;
 
 namespace Game.Tests.Core;
 
-/// <summary>A run started at a named scene goes through the loading step first, so it reads and keeps the save.</summary>
+/// <summary>A run started at a named scene goes through the start-up loader and the loading step first, so it reads and keeps the save.</summary>
 public sealed class StartSceneTests : CoreFixture
 {
     public StartSceneTests() : base(GameBuild.Create())
@@ -25,10 +25,11 @@ public sealed class StartSceneTests : CoreFixture
     [InlineData("Playground", "Playground")]
     [InlineData("pLAYGROUND", "Playground")]
     [InlineData("loading", "MainMenu")]
+    [InlineData("boot", "MainMenu")]
     [InlineData("MainMenu", "MainMenu")]
-    public void Every_start_goes_through_the_loading_step_to_the_scene_asked_for(string? requested, string opened)
+    public void Every_start_goes_through_the_boot_and_loading_steps_to_the_scene_asked_for(string? requested, string opened)
     {
-        Assert.Equal(GameBuild.Loading, GameBuild.StartScene(World.Current.Build, requested));
+        Assert.Equal(BootScene.Name, GameBuild.StartScene(World.Current.Build, requested));
         Assert.Equal(opened, LoadingGameManager.SceneAfterLoad);
     }
 

@@ -14,6 +14,15 @@ public sealed class SceneTests : IDisposable
         {
             new SceneDefinition("A", _ => new SceneObject("a").AddComponent<Recorder>().Label = "a"),
             new SceneDefinition("B", _ => new SceneObject("b").AddComponent<Recorder>().Label = "b"),
+            new SceneDefinition("KeepsOne", _ =>
+            {
+                var kept = new SceneObject("kept");
+                kept.AddComponent<Recorder>().Label = "k";
+                new SceneObject("child").Transform.SetParent(kept.Transform);
+                kept.Transform.GetChild(0).Owner.AddComponent<Recorder>().Label = "kc";
+                SceneObject.KeepAcrossLoads(kept);
+                new SceneObject("local").AddComponent<Recorder>().Label = "l";
+            }),
         }));
     }
 
@@ -43,9 +52,31 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_object_kept_across_loads_while_its_scene_is_built_still_comes_to_life_with_the_scene()
+    {
+        _host.Load("KeepsOne");
+        _host.Step();
+
+        foreach (var label in new[] { "k", "kc", "l" })
+        {
+            Assert.Contains($"{label}:create", Recorder.Journal);
+            Assert.Contains($"{label}:start", Recorder.Journal);
+            Assert.Contains($"{label}:update", Recorder.Journal);
+        }
+        Assert.DoesNotContain("k:loaded KeepsOne", Recorder.Journal);
+
+        _host.Load("A");
+        Recorder.Journal.Clear();
+        _host.Step();
+        Assert.Contains("k:update", Recorder.Journal);
+        Assert.Contains("kc:update", Recorder.Journal);
+        Assert.DoesNotContain("l:update", Recorder.Journal);
+    }
+
+    [Fact]
     public void Build_list_answers_by_index_and_refuses_unknown_scenes()
     {
-        Assert.Equal(2, SceneLoader.SceneCountInBuild);
+        Assert.Equal(3, SceneLoader.SceneCountInBuild);
         Assert.Equal("Scenes/B.scene", SceneLoader.GetScenePathByBuildIndex(1));
         Assert.Equal("", SceneLoader.GetScenePathByBuildIndex(5));
         using var sink = Log.AddSink((_, _) => { });
