@@ -158,6 +158,21 @@ public sealed class DeathReviveTests : LevelFixture
         Assert.True(second.ActiveSelf);
     }
 
+    [Fact]
+    public void Falling_into_a_kill_volume_kills_through_the_physics()
+    {
+        Open();
+        var water = new SceneObject("Water") { Tag = "Enemy", Layer = Game.Scenes.GameLayers.Enemy };
+        water.Transform.Position = new Vector3(0f, -3f, 60f);
+        var box = water.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 1f, 10f);
+        box.IsTrigger = true;
+        Player.Root.Transform.Position = new Vector3(0f, -2.5f, 60f);
+        Host.Step(2);
+        Assert.True(Handler.IsDie);
+        Assert.Equal(1, InfoCount("Dieee"));
+    }
+
     private static SceneObject Can(string name, Vector3 at)
     {
         var can = new SceneObject(name) { Tag = "Cannet" };

@@ -98,6 +98,20 @@ public sealed class EndPanelsTests : LevelFixture
     }
 
     [Fact]
+    public void A_video_closed_before_its_end_leaves_the_player_dead_and_the_panel_open()
+    {
+        Open();
+        Ads(TestType.Normal);
+        Host.StepSeconds(0.6f);
+        Die();
+        Press(Lost, EndPanelContents.VideoSkipButton);
+        Assert.True(Platform.Ads.SimulatedAds.Current.TryClose());
+        Host.Step(2);
+        Assert.True(Lost.ActiveSelf);
+        Assert.True(Handler.IsDie);
+    }
+
+    [Fact]
     public void At_the_last_checkpoint_no_skip_is_offered_and_a_ticket_is_not_spent()
     {
         GameCache.GC.currentCheckPoint = CheckPointCount - 1;

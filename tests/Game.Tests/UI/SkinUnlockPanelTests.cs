@@ -128,6 +128,19 @@ public sealed class SkinUnlockPanelTests : LevelFixture
         Assert.Equal(3, Panel.CurrentSkinIDToUnlock);
     }
 
+    [Fact]
+    public void A_tween_that_outlives_its_scene_writes_nothing()
+    {
+        GameCache.GC.currentCheckPoint = 1;
+        Open();
+        Host.StepSeconds(0.2f);
+        float left = GameCache.GC.skinUnlockCheckPointPer;
+        Platform.Core.SceneLoader.LoadScene("MainMenu");
+        Host.StepSeconds(0.5f);
+        Assert.Equal(left, GameCache.GC.skinUnlockCheckPointPer);
+        Assert.DoesNotContain(Lines, l => l.level == Platform.Core.LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(TestType.NoAds, 0, true)]
     [InlineData(TestType.Normal, 3, false)]
