@@ -39,17 +39,18 @@ public static class MoneyMapScene
         SceneBasics.Sun(50f, -35f);
 
         var (start, end) = TownSquare.Build();
-        var home = HouseBuild.Create("PlayerHouse", PlayerHouseAt, EastYaw, PlayerFloor);
-        var rivals = new[]
-        {
-            HouseBuild.Create("RivalHouseWest", RivalWestAt, WestYaw, RivalFloor),
-            HouseBuild.Create("RivalHouseEast", RivalEastAt, EastYaw, RivalFloor),
-        };
+        MoneyEconomy.Spawner(start, end);
+        var home = MoneyEconomy.House(HouseBuild.Create("PlayerHouse", PlayerHouseAt, EastYaw, PlayerFloor), isPlayers: true);
+        // the rivals' bots move in later; their houses already stand and earn
+        MoneyEconomy.House(HouseBuild.Create("RivalHouseWest", RivalWestAt, WestYaw, RivalFloor), isPlayers: false);
+        MoneyEconomy.House(HouseBuild.Create("RivalHouseEast", RivalEastAt, EastYaw, RivalFloor), isPlayers: false);
 
         var player = PlayerTemplate.Create(PlayerSpawn, Quaternion.Identity, 25f);
         LevelPieces.AddHandler(player, canDie: false);
         LevelPieces.Manager(new[] { LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity) });
         PlaygroundHud.Build(player.Move, player.Orbit);
         var hud = LevelHud.Build(MapType.Map2);
+        MoneyHud.MakeRoomForMoney();
+        MoneyEconomy.Buyer(player, MoneyHud.BuyButton(hud), home);
     }
 }
