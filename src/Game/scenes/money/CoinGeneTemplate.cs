@@ -48,26 +48,17 @@ public static class CoinGeneTemplate
         return root;
     }
 
-    /// <summary>One kind per rank, in rank order.</summary>
+    /// <summary>One kind per rank, in rank order, each with its model from <see cref="GeneratorModels"/>.</summary>
     public static CoinGeneSheet[] Sheets() => new[]
     {
-        Sheet("Basic", CoinGeneRank.UnCommon, PrimitiveShape.Cube, new Vector3(0.8f), new Rgba(90, 200, 70)),
-        Sheet("Silver", CoinGeneRank.Rare, PrimitiveShape.Cylinder, new Vector3(0.8f, 1.0f, 0.8f), new Rgba(190, 200, 215)),
-        Sheet("Gold", CoinGeneRank.Epic, PrimitiveShape.Sphere, new Vector3(1.0f), new Rgba(240, 190, 40)),
-        Sheet("Diamond", CoinGeneRank.Legendary, PrimitiveShape.Cone, new Vector3(0.9f, 1.3f, 0.9f), new Rgba(110, 230, 255)),
+        Sheet("Basic", CoinGeneRank.UnCommon, GeneratorModels.BronzeCrate()),
+        Sheet("Silver", CoinGeneRank.Rare, GeneratorModels.SilverDrum()),
+        Sheet("Gold", CoinGeneRank.Epic, GeneratorModels.GoldOrb()),
+        Sheet("Diamond", CoinGeneRank.Legendary, GeneratorModels.CutDiamond()),
     };
 
-    private static CoinGeneSheet Sheet(string name, CoinGeneRank rank, PrimitiveShape shape, Vector3 size, Rgba colour)
-    {
-        var model = SceneObject.CreateTemplate(name + "Model");
-        var look = model.AddComponent<ShapeRenderer>();
-        look.Shape = shape;
-        look.Size = size;
-        look.Offset = new Vector3(0f, 0.2f + size.Y * 0.5f, 0f);
-        look.Color = colour;
-        look.CastShadow = true;
-        return new CoinGeneSheet { coinGeneName = name, coinGeneRank = rank, coinGenePref = model };
-    }
+    private static CoinGeneSheet Sheet(string name, CoinGeneRank rank, SceneObject model) =>
+        new() { coinGeneName = name, coinGeneRank = rank, coinGenePref = model };
 
     private static WorldLabel Label(SceneObject root, string name, float height, int fontSize, Rgba colour)
     {

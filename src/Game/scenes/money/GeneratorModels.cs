@@ -7,7 +7,7 @@ namespace Game.Scenes.Money;
 
 /// <summary>
 /// The four generator models, one per rank, each a different shape and metal so a kind is told apart from the road:
-/// a bronze crate, a silver drum, a golden orb and a cut diamond. Each stands about 1.2 high on its own origin.
+/// a bronze crate, a silver drum, a golden orb and a cut diamond. Each stands about 1.2 high on the walking generator's plinth.
 /// </summary>
 public static class GeneratorModels
 {
@@ -15,6 +15,9 @@ public static class GeneratorModels
     public static readonly Rgba Silver = new(200, 205, 215);
     public static readonly Rgba Gold = new(240, 190, 40);
     public static readonly Rgba Diamond = new(110, 230, 245);
+
+    /// <summary>Top of the plinth the model stands on.</summary>
+    public const float PlinthTop = 0.2f;
 
     private static readonly Rgba Coin = new(255, 220, 80);
     private static readonly Rgba Dark = new(70, 60, 55);
@@ -57,7 +60,7 @@ public static class GeneratorModels
 
     private static SceneObject Part(SceneObject model, PrimitiveShape shape, Vector3 at, Vector3 size, Rgba color)
     {
-        var part = SceneBasics.Shape(model.Name + shape, shape, at, size, color, model.Transform);
+        var part = SceneBasics.Shape(model.Name + shape, shape, at + new Vector3(0f, PlinthTop, 0f), size, color, model.Transform);
         part.CastShadow = true;
         return part.Owner;
     }

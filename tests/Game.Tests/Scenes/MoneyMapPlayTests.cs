@@ -1,0 +1,176 @@
+using System.Numerics;
+using Game.Audio;
+using Game.Core;
+using Game.Economy;
+using Game.Level;
+using Game.Scenes;
+using Game.Scenes.Money;
+using Game.UI;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Devices;
+using Platform.Hosting;
+using Platform.Services;
+using Platform.UI;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The money map played through: every spawn is a Basic generator and no purchase draws an advertisement.</summary>
+public sealed class MoneyMapPlayTests : IDisposable
+{
+    private const int BasicPrice = 450;
+    private const int BasicIncome = 15;
+
+    private readonly HeadlessHost _host;
+    private readonly SimulatedInput _keys;
+    private readonly HashSet<string> _sounds = new();
+
+    public MoneyMapPlayTests()
+    {
+        GameCache.GC = new GameCache();
+        _host = new HeadlessHost(GameBuild.Create());
+        _host.Load(MoneyMapScene.Name);
+        _keys = World.Current.Module<InputSystem>().Simulation;
+        SpawnCoinGene.Instance!.randomRange = (min, _) => min;
+        Buyer.drawPercent = () => 0f;
+    }
+
+    private static SceneObject Player => PlayerHandleCollider.Instance!.Owner;
+    private static PlayerBuyCoinGene Buyer => Player.GetComponent<PlayerBuyCoinGene>()!;
+    private static Map2HouseController Home => SceneObject.Find("PlayerHouse")!.GetComponent<Map2HouseController>()!;
+    private static double Money => GameCache.GC.Map2CurrentMoney;
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _host.Step();
+            var audio = AudioManager.Instance;
+            if (audio == null) continue;
+            foreach (var source in audio.Owner.GetComponents<AudioSource>())
+                if (source.Clip != null && source != audio.bgMusic) _sounds.Add(source.Clip.Name);
+        }
+    }
+
+    private void RunUntil(Func<bool> done, float seconds, string what)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (done()) return;
+            Step();
+        }
+        Assert.Fail($"not {what} after {seconds} s");
+    }
+
+    private void Press(Key key)
+    {
+        _keys.KeyDown(key);
+        Step();
+        _keys.KeyUp(key);
+        Step();
+    }
+
+    // a jump through the air, as a revive puts the player back: the volume there reports the entry
+    private void Teleport(Vector3 to)
+    {
+        Player.Transform.Position = to;
+        Step(3);
+    }
+
+    private static void AssertMoneyShown() =>
+        Assert.Equal(GamePlayUIManager.MoneyText(Money), GamePlayUIManager.Instance!.currentMoneyMap2Text!.Text);
+
+    [Fact]
+    public void The_player_buys_a_generator_on_the_road_collects_its_income_at_home_and_locks_the_gates()
+    {
+        Step();
+        Assert.Equal(1000, Money);
+        AssertMoneyShown();
+        var button = Buyer.buyButton!;
+        Assert.False(button.ActiveSelf);
+
+        _keys.KeyDown(Key.A);
+        RunUntil(() => Player.Transform.Position.X < 0.5f, 5f, "on the road");
+        _keys.KeyUp(Key.A);
+        RunUntil(() => button.ActiveSelf, 15f, "touching a generator");
+        var generator = Buyer.coinGeneHadle!;
+        Assert.Equal("Basic", generator.coinGeneSheet!.coinGeneName);
+
+        Press(Key.E);
+        Assert.Equal(1000 - BasicPrice, Money);
+        AssertMoneyShown();
+        Assert.Contains(MoneyHud.ClickSound, _sounds);
+        Assert.Same(Player, generator.parentChar);
+        Assert.DoesNotContain(generator.Owner, SpawnCoinGene.Instance!.coinGeneList);
+
+        var pedestal = Home.coinGeneHolders[0];
+        Assert.Same(generator, pedestal.coinGene);
+        RunUntil(() => pedestal.currentCoin > 0, 25f, "paid at the first pedestal");
+        Assert.True(Vector3.Distance(generator.Transform.Position, pedestal.Transform.Position) <= CoinGeneHolder.ArrivalReach);
+        Assert.Equal(pedestal.Transform.Forward.X, generator.Transform.Forward.X, 3);
+        Assert.Equal(BasicIncome, pedestal.currentCoin);
+        Step(60 * 3);
+        Assert.Equal(4 * BasicIncome, pedestal.currentCoin);
+        Assert.Equal("$60", pedestal.currentCoinText!.Text);
+
+        double before = Money;
+        _sounds.Clear();
+        Teleport(pedestal.Transform.Find("CollectCoin")!.Position);
+        double collected = Money - before;
+        Assert.True(collected >= 4 * BasicIncome && collected % BasicIncome == 0, $"collected {collected}");
+        Assert.Equal(0, pedestal.currentCoin);
+        Assert.Equal("$0", pedestal.currentCoinText!.Text);
+        Assert.Contains(CollectCoinSound.Sound, _sounds);
+        AssertMoneyShown();
+
+        var gates = Home.blockGates!;
+        var label = Home.timeCoundownText!;
+        before = Money;
+        Teleport(Home.Owner.Transform.Find("LockHouseSwitch")!.Position);
+        Assert.Equal(before - Map2HouseController.LockPrice, Money);
+        Assert.True(gates.ActiveSelf);
+        Assert.Equal(Map2HouseController.CountdownFontSize, label.FontSize);
+        Assert.StartsWith("Time remain: ", label.Text);
+        AssertMoneyShown();
+
+        _host.StepSeconds(Map2HouseController.LockSeconds);
+        Assert.False(gates.ActiveSelf);
+        Assert.Equal("$60", label.Text);
+        Assert.Equal(Map2HouseController.PriceFontSize, label.FontSize);
+    }
+
+    [Fact]
+    public void The_spawn_checkpoint_is_the_respawn_point_from_the_start()
+    {
+        Step(2);
+        var respawn = PlayerHandleCollider.Instance!.currentCheckPointPos;
+        Assert.NotNull(respawn);
+        Assert.Equal(MoneyMapScene.PlayerSpawn, respawn!.Position);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_buy_button_the_money_and_the_controls_keep_apart_on_screen(int w, int h)
+    {
+        Screen.SetSize(w, h);
+        Step();
+        // the buy button is off until a generator is touched; its place is laid out all the same
+        var placed = new[] { Buyer.buyButton!, SceneObject.Find("Map2Money")!, SceneObject.Find("SkinButton")!, SceneObject.Find("JumpButton")! }
+            .Select(o => (n: o.Name, rect: o.GetComponent<UiRect>()!.ScreenRect)).ToArray();
+        foreach (var (name, rect) in placed)
+            Assert.True(rect.Min.X >= 0f && rect.Min.Y >= 0f && rect.Max.X <= w && rect.Max.Y <= h, $"{name} {rect} leaves the window");
+        for (int i = 0; i < placed.Length; i++)
+            for (int j = i + 1; j < placed.Length; j++)
+            {
+                var o = Vector2.Min(placed[i].rect.Max, placed[j].rect.Max) - Vector2.Max(placed[i].rect.Min, placed[j].rect.Min);
+                Assert.False(o.X > 0f && o.Y > 0f, $"{placed[i].n} overlaps {placed[j].n}");
+            }
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameCache.GC = new GameCache();
+    }
+}
