@@ -118,16 +118,16 @@ public sealed partial class PlayerHandleCollider : SingletonBase<PlayerHandleCol
 
     private void EnterForceCamera(SceneObject touched)
     {
-        if (!CameraParts("ForceCamera", touched, out var area, out var cameras)) return;
-        playerController!.Transform.LocalRotation = Rotations.FromEuler(area.TowardDirection);
+        if (CameraParts("ForceCamera", touched) is not var (area, cameras)) return;
+        TurnController(area);
         cameras.ActiveCamera(CameraType.OneRD);
         touched.SetActive(false);
     }
 
     private void EnterExitCamera(SceneObject touched)
     {
-        if (!CameraParts("ExitCamera", touched, out var area, out var cameras)) return;
         var orbit = CameraCollision.Instance;
+        if (CameraParts("ExitCamera", touched) is not var (area, cameras)) return;
         if (orbit == null)
         {
             Skip("ExitCamera", touched, "an orbit camera in the scene");
@@ -135,17 +135,20 @@ public sealed partial class PlayerHandleCollider : SingletonBase<PlayerHandleCol
         }
         cameras.ActiveCamera(CameraType.ThreeRD);
         orbit.ResetCamera();
-        playerController!.Transform.LocalRotation = Rotations.FromEuler(area.TowardDirection);
+        TurnController(area);
     }
 
-    private bool CameraParts(string tag, SceneObject touched, out ICameraArea area, out ICameraSwitch cameras)
+    private (ICameraArea, ICameraSwitch)? CameraParts(string tag, SceneObject touched)
     {
-        area = touched.GetComponent<ICameraArea>()!;
-        cameras = playerController != null ? playerController.GetComponent<ICameraSwitch>()! : null!;
-        if (area is not null && cameras is not null) return true;
+        var area = touched.GetComponent<ICameraArea>();
+        var cameras = playerController != null ? playerController.GetComponent<ICameraSwitch>() : null;
+        if (area is not null && cameras is not null) return (area, cameras);
         Skip(tag, touched, "a camera area and the player's camera switch");
-        return false;
+        return null;
     }
+
+    private void TurnController(ICameraArea area) =>
+        playerController!.Transform.LocalRotation = Rotations.FromEuler(area.TowardDirection);
 
     private void EnterWeapon(SceneObject touched)
     {
