@@ -12,8 +12,16 @@ public sealed class HttpGetClient : IHttpGet
     public const int MaxBodyBytes = 256 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
+    // the addresses one GET has connected for; redirects go on, but a connection dropped without an answer is not asked again
+    private static readonly HttpRequestOptionsKey<HashSet<string>> Asked = new("asked");
+
     // one handler for the process: connections are pooled across runs
-    private static readonly HttpClient Shared = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 10 })
+    private static readonly HttpClient Shared = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 10,
+        ConnectCallback = ConnectOnce,
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -44,7 +52,9 @@ public sealed class HttpGetClient : IHttpGet
         using var cts = new CancellationTokenSource(_timeout);
         try
         {
-            using var response = await Shared.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            request.Options.Set(Asked, new HashSet<string>());
+            using var response = await Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status < 200 || status > 299) return HttpResult.ProtocolError(status, $"status {status}");
             var bytes = await ReadCapped(response, cts.Token).ConfigureAwait(false);
@@ -59,6 +69,24 @@ public sealed class HttpGetClient : IHttpGet
         catch (Exception e) when (e is HttpRequestException or IOException or SocketException)
         {
             return HttpResult.ConnectionError(e.Message);
+        }
+    }
+
+    private static async ValueTask<Stream> ConnectOnce(SocketsHttpConnectionContext context, CancellationToken token)
+    {
+        var request = context.InitialRequestMessage;
+        if (request.Options.TryGetValue(Asked, out var asked) && !asked.Add(request.RequestUri!.AbsoluteUri))
+            throw new HttpRequestException("the connection closed without an answer");
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, token).ConfigureAwait(false);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
         }
     }
 
