@@ -62,15 +62,15 @@ public static class CourseLayout
         return checkpoints.ToArray();
     }
 
-    // a golden arch over the last pad
+    // a golden arch just past the last pad, framing the view from it
     private static void Goal(Vector3 top, float yaw)
     {
         var gold = new Rgba(255, 200, 40);
         var arch = new SceneObject("Goal");
         arch.Transform.SetPositionAndRotation(top, Rotations.FromEuler(0f, yaw, 0f));
-        SceneBasics.Shape("PillarLeft", PrimitiveShape.Cube, new Vector3(-1.8f, 2f, 1.5f), new Vector3(0.3f, 4f, 0.3f), gold, arch.Transform);
-        SceneBasics.Shape("PillarRight", PrimitiveShape.Cube, new Vector3(1.8f, 2f, 1.5f), new Vector3(0.3f, 4f, 0.3f), gold, arch.Transform);
-        SceneBasics.Shape("Lintel", PrimitiveShape.Cube, new Vector3(0f, 4.1f, 1.5f), new Vector3(3.9f, 0.4f, 0.3f), gold, arch.Transform);
+        SceneBasics.Shape("PillarLeft", PrimitiveShape.Cube, new Vector3(-2.2f, 2f, 2.3f), new Vector3(0.3f, 4f, 0.3f), gold, arch.Transform);
+        SceneBasics.Shape("PillarRight", PrimitiveShape.Cube, new Vector3(2.2f, 2f, 2.3f), new Vector3(0.3f, 4f, 0.3f), gold, arch.Transform);
+        SceneBasics.Shape("Lintel", PrimitiveShape.Cube, new Vector3(0f, 4.1f, 2.3f), new Vector3(4.7f, 0.4f, 0.3f), gold, arch.Transform);
     }
 
     private static void Sea(Vector3 low, Vector3 high)

@@ -6,7 +6,7 @@ namespace Game.Scenes.Course;
 public sealed record CourseSection(string Name, Rgba Ground, Rgba Beam, Rgba Lift, Rgba Pad, Rgba Hazard, Rgba Flag)
 {
     private static readonly Rgba Water = new(50, 120, 200, 220);
-    private static readonly Rgba Lava = new(230, 80, 20, 230);
+    private static readonly Rgba Lava = new(200, 25, 20, 230);
     private static readonly Rgba Boost = new(250, 220, 40);
 
     public static readonly CourseSection Meadow = new("Meadow", new(110, 175, 85), new(150, 110, 70), new(240, 240, 240), Boost, Water, new(250, 250, 250));
