@@ -131,4 +131,17 @@ public sealed class CoinGeneHolderTests : EconomyFixture
         Assert.Equal(0, pedestal.currentCoin);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void A_pedestal_goes_on_paying_for_a_generator_that_a_rival_takes_after_its_arrival()
+    {
+        var (pedestal, gene) = Arrived(CoinGeneRank.Rare);
+        var rival = House("Rival", new Vector3(-6f, 0f, 6f), 1, isPlayer: false);
+        rival.AddCoinGene(gene);
+        Host.StepSeconds(4.05f);
+
+        Assert.True(pedestal.isHaveCoinGene);
+        Assert.Equal(5 * 30, pedestal.currentCoin);
+        Assert.True(rival.coinGeneHolders[0].currentCoin > 0);
+    }
 }

@@ -233,6 +233,34 @@ public sealed class PlayerBuyCoinGeneTests : EconomyFixture
         Assert.True(_house.blockGates!.ActiveSelf);
     }
 
+    [Fact]
+    public void Leaving_any_generators_volume_clears_the_touch_even_inside_another()
+    {
+        var first = Touch(CoinGeneRank.UnCommon, new Vector3(0f, 0f, 0f));
+        var second = Gene(CoinGeneRank.Rare, new Vector3(1.2f, 0f, 0f));
+        Host.Step();
+        _player.Transform.Position = new Vector3(0.6f, 0f, 0f);
+        Host.Step();
+        Assert.Same(second, _buyer.coinGeneHadle);
+
+        _player.Transform.Position = new Vector3(1.6f, 0f, 0f);
+        Host.Step();
+
+        Assert.True(first);
+        Assert.Null(_buyer.coinGeneHadle);
+        Assert.False(_button.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void About_one_purchase_in_four_asks_for_an_interstitial()
+    {
+        Rng.Seed(11);
+        var draw = new PlayerBuyCoinGene().drawPercent;
+        int asked = Enumerable.Range(0, 20000).Count(_ => draw() > PlayerBuyCoinGene.InterstitialAbove);
+
+        Assert.InRange(asked / 20000.0, 0.24, 0.26);
+    }
+
     private static T Volume<T>(T pedestal, string tag) where T : Component
     {
         var volume = new SceneObject(pedestal.Name + "Collect") { Tag = tag };

@@ -31,6 +31,20 @@ public sealed class SpawnCoinGeneTests : EconomyFixture
     }
 
     [Fact]
+    public void Over_many_spawns_the_ranks_come_near_their_shares()
+    {
+        Rng.Seed(5);
+        var draw = new SpawnCoinGene().randomRange;
+        var counts = Enumerable.Range(0, 20000).Select(_ => SpawnCoinGene.RankOf(draw(0, 100)))
+            .GroupBy(r => r).ToDictionary(g => g.Key, g => g.Count() / 20000.0);
+
+        Assert.InRange(counts[CoinGeneRank.UnCommon], 0.58, 0.62);
+        Assert.InRange(counts[CoinGeneRank.Rare], 0.23, 0.27);
+        Assert.InRange(counts[CoinGeneRank.Epic], 0.09, 0.11);
+        Assert.InRange(counts[CoinGeneRank.Legendary], 0.04, 0.06);
+    }
+
+    [Fact]
     public void Of_two_sheets_of_one_rank_only_the_first_is_spawned()
     {
         var spawner = Spawner(Start, End, 0f, 60, 70, 80);
