@@ -14,6 +14,9 @@ internal interface ISceneDevice
     /// <summary>Text billboards seen by the camera, hidden by the scene's depth.</summary>
     void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels);
 
+    /// <summary>A new texture of a camera's view of some shapes on a clear background; none without a screen.</summary>
+    TextureHandle DrawSnapshot(in SnapshotFrame frame);
+
     /// <summary>A texture holding one line of text at a raster size; none for empty text.</summary>
     TextureHandle RasterText(string text, int rasterSize);
 
@@ -25,6 +28,9 @@ internal interface ISceneDevice
 
 /// <summary>What one frame of the 3D pass shows: the camera on top, the light in the renderer's space, and the drawables.</summary>
 internal readonly record struct SceneFrame(Camera? Camera, LightState Light, Registry<ShapeRenderer> Shapes, Registry<IDrawable3D> Transparent);
+
+/// <summary>A still picture to draw: the camera, the light in the renderer's space, the shapes and the picture's pixel size.</summary>
+internal readonly record struct SnapshotFrame(Camera Camera, LightState Light, IReadOnlyList<ShapeRenderer> Shapes, int Width, int Height);
 
 /// <summary>One label to draw: its text texture, world position, size in world units and tint.</summary>
 internal readonly record struct LabelDraw(TextureHandle Texture, Vector3 Position, Vector2 Size, Rgba Color);

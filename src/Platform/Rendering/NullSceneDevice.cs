@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>No screen: the 3D pass is handed over and dropped; text textures keep only a size and an id.</summary>
+/// <summary>No screen: the 3D pass and still pictures are handed over and dropped; text textures keep only a size and an id.</summary>
 internal sealed class NullSceneDevice : ISceneDevice
 {
     private uint _lastId;
@@ -11,6 +11,15 @@ internal sealed class NullSceneDevice : ISceneDevice
     public void DrawScene(in SceneFrame frame) { }
 
     public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels) { }
+
+    /// <summary>The shapes handed over by the last still picture.</summary>
+    public IReadOnlyList<ShapeRenderer> LastSnapshotShapes { get; private set; } = Array.Empty<ShapeRenderer>();
+
+    public TextureHandle DrawSnapshot(in SnapshotFrame frame)
+    {
+        LastSnapshotShapes = frame.Shapes;
+        return default;
+    }
 
     public TextureHandle RasterText(string text, int rasterSize)
     {

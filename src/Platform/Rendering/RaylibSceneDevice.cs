@@ -17,17 +17,48 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         if (camera == null) return;
         var gpu = _gpu ??= new GpuResources();
         var eye = camera.Transform.Position;
-        BeginView(camera);
+        BeginView(camera, Camera.Aspect);
         gpu.Shader.SetFrame(frame.Light, RendererSpace.ToRenderer(eye), camera.SkyHorizon.ToVector3(),
-            camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : new Vector2(1e9f, 2e9f));
+            camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : NoFog);
         foreach (var shape in frame.Shapes) gpu.DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
         DrawTransparent(frame, new FrameView(camera, eye, gpu));
         Raylib.EndMode3D();
     }
 
+    private static readonly Vector2 NoFog = new(1e9f, 2e9f);
+
+    // pictures are drawn this many times larger and scaled down, for smooth edges
+    private const int Supersample = 2;
+
+    public TextureHandle DrawSnapshot(in SnapshotFrame frame)
+    {
+        if (!Raylib.IsWindowReady()) return default;
+        var gpu = _gpu ??= new GpuResources();
+        int width = frame.Width * Supersample, height = frame.Height * Supersample;
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        var camera = frame.Camera;
+        BeginView(camera, (float)width / height);
+        gpu.Shader.SetFrame(frame.Light, RendererSpace.ToRenderer(camera.Transform.Position), camera.SkyHorizon.ToVector3(), NoFog);
+        foreach (var shape in frame.Shapes) gpu.DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+
+        // a render target's rows run bottom first: copy it out upright at the asked size and free it
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResize(ref image, frame.Width, frame.Height);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new TextureHandle(texture.Id, texture.Width, texture.Height);
+    }
+
     public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels)
     {
-        var view = BeginView(camera);
+        var view = BeginView(camera, Camera.Aspect);
         // labels are hidden by the scene but not by each other's transparent margins
         Rlgl.DisableDepthMask();
         var up = RendererSpace.ToRenderer(camera.Transform.Up);
@@ -68,7 +99,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     }
 
     /// <summary>Starts 3D drawing for a camera (mirrored into the renderer's space) with the camera's near and far planes.</summary>
-    private static Camera3D BeginView(Camera camera)
+    private static Camera3D BeginView(Camera camera, float aspect)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -77,7 +108,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         Raylib.BeginMode3D(view);
         // the same projection as the camera's own maths, with its near and far planes
         double top = camera.Near * camera.TanHalfFov;
-        double right = top * Camera.Aspect;
+        double right = top * aspect;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Frustum(-right, right, -top, top, camera.Near, camera.Far);

@@ -51,7 +51,8 @@ public sealed class RenderSystem : WorldModule, IRenderStage
         Device.DrawScene(new SceneFrame(camera, CurrentLight(), Shapes, Transparent));
     }
 
-    private LightState CurrentLight()
+    /// <summary>The light of the scene (the last one enabled), or the default light, in the renderer's space.</summary>
+    internal LightState CurrentLight()
     {
         bool lit = Lights.Count > 0;
         var settings = lit ? Lights[Lights.Count - 1] : DefaultLight;

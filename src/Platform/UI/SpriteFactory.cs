@@ -29,6 +29,15 @@ public static class SpriteFactory
         Make($"box{width}x{height}r{radius}", width, height,
             c => c.Fill(p => SpriteCanvas.Box(p, Mid(c), Mid(c) - Vector2.One, radius), Rgba.White));
 
+    /// <summary>The outline of a rounded box, <paramref name="thickness"/> pixels wide, for frames drawn over a card.</summary>
+    public static UiSprite RoundedFrame(int width = IconSize, int height = IconSize, int radius = 24, int thickness = 8) =>
+        Make($"frame{width}x{height}r{radius}t{thickness}", width, height, c =>
+        {
+            var inner = Mid(c) - Vector2.One * (1 + thickness);
+            c.Fill(p => MathF.Max(SpriteCanvas.Box(p, Mid(c), Mid(c) - Vector2.One, radius),
+                -SpriteCanvas.Box(p, Mid(c), inner, Math.Max(0, radius - thickness))), Rgba.White);
+        });
+
     public static UiSprite Heart() => Make("heart", IconSize, IconSize, c =>
     {
         var lobeL = new Vector2(42, 80);

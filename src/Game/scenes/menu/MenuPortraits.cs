@@ -1,0 +1,102 @@
+using System.Numerics;
+using Game.Core;
+using Game.Player;
+using Game.Scenes.Character;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Scenes.Menu;
+
+/// <summary>
+/// The pictures of the menu's buttons: every skin model and every item drawn once, each set from one angle under
+/// the scene's light, and kept for the run. The models are built hidden in a studio that goes with the picture taking.
+/// </summary>
+public static class MenuPortraits
+{
+    public const int Size = 192;
+
+    // skins: from the knees up, a little from the right and above, all at one distance so that sizes compare
+    private static readonly Vector3 SkinTarget = new(0f, 1.15f, 0f);
+    private static readonly Vector3 SkinView = Vector3.Normalize(new Vector3(0.45f, 0.3f, 1f));
+    private const float SkinDistance = 2.6f;
+    // items: each fitted to its own size, seen from above its front, so rings show as rings
+    private static readonly Vector3 ItemView = Vector3.Normalize(new Vector3(0.35f, 0.75f, 1f));
+    private const float FieldOfView = 30f;
+
+    public static string SkinName(int id) => $"skin{id:00}";
+    public static string ItemName(int id) => $"item{id}";
+
+    public static UiSprite[] Skins()
+    {
+        var sprites = new UiSprite[SkinLooks.All.Length];
+        if (AllCached(sprites, SkinName)) return sprites;
+        var (studio, camera) = Studio();
+        camera.Transform.Position = SkinTarget + SkinView * SkinDistance;
+        camera.Transform.LookAt(SkinTarget);
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            var (model, _) = SkinModel.Build(studio.Transform, i, SkinLooks.All[i]);
+            sprites[i] = TreeSnapshot.Take(SkinName(i), model.Transform, camera, Size, Size);
+        }
+        Close(studio);
+        return sprites;
+    }
+
+    public static UiSprite[] Items()
+    {
+        var sprites = new UiSprite[GameCache.ItemCount];
+        if (AllCached(sprites, ItemName)) return sprites;
+        var (studio, camera) = Studio();
+        var t = studio.Transform;
+        var (wearer, _) = SkinModel.Build(t, 0, SkinLooks.All[0]);
+        var items = new Transform[GameCache.ItemCount];
+        for (int i = 0; i < PlayerSkinController.RingNames.Count; i++) items[i] = wearer.Transform.FindDeep(PlayerSkinController.RingNames[i])!;
+        items[ItemSlots.FirstWing] = CharacterItems.FeatherWings(t).Transform;
+        items[ItemSlots.FirstWing + 1] = CharacterItems.BatWings(t).Transform;
+        items[ItemSlots.Cat] = CharacterItems.Cat(t).Transform;
+        for (int i = 0; i < items.Length; i++)
+        {
+            Frame(camera, items[i]);
+            sprites[i] = TreeSnapshot.Take(ItemName(i), items[i], camera, Size, Size);
+        }
+        Close(studio);
+        return sprites;
+    }
+
+    private static bool AllCached(UiSprite[] sprites, Func<int, string> name)
+    {
+        bool all = true;
+        for (int i = 0; i < sprites.Length; i++)
+            if (!TreeSnapshot.TryGet(name(i), out sprites[i])) all = false;
+        return all;
+    }
+
+    // the camera is never enabled: it only takes the pictures
+    private static (SceneObject studio, Camera camera) Studio()
+    {
+        var studio = new SceneObject("PortraitStudio");
+        var camera = SceneBasics.Child(studio.Transform, "PortraitCamera", Vector3.Zero).AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.FieldOfView = FieldOfView;
+        camera.Near = 0.05f;
+        camera.Far = 50f;
+        return (studio, camera);
+    }
+
+    private static void Frame(Camera camera, Transform item)
+    {
+        TreeShapes.TryGetBounds(item, out var min, out var max);
+        var centre = (min + max) / 2f;
+        float radius = MathF.Max(0.05f, Vector3.Distance(min, max) / 2f);
+        float distance = radius / MathF.Sin(FieldOfView * 0.5f * MathF.PI / 180f);
+        camera.Transform.Position = centre + ItemView * distance;
+        camera.Transform.LookAt(centre);
+    }
+
+    private static void Close(SceneObject studio)
+    {
+        studio.SetActive(false);
+        SceneObject.Destroy(studio);
+    }
+}

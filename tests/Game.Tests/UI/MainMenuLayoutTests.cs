@@ -1,0 +1,58 @@
+using System.Numerics;
+using Game.Scenes;
+using Game.UI;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The menu in windows of every shape the game meets: nothing leaves the window or lies on something else.</summary>
+public sealed class MainMenuLayoutTests
+{
+    private static readonly string[] Parts =
+    {
+        "Title", "Progress", "Maps",
+        MainMenuScene.SkinGroup + "Heading", MainMenuScene.SkinGroup + "Scroll",
+        MainMenuScene.ItemGroup + "Heading", MainMenuScene.ItemGroup + "Scroll",
+    };
+
+    private sealed class Menu : MenuFixture
+    {
+        public Menu(int width, int height) : base(null, width, height) => OpenMenu();
+    }
+
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1200, 300, false)]
+    [InlineData(640, 700, true)]
+    [InlineData(500, 700, true)]
+    public void Every_part_is_inside_the_window_apart_from_the_others_and_the_character_stands_clear(int width, int height, bool tall)
+    {
+        using var menu = new Menu(width, height);
+        Assert.Equal(tall, SceneObject.FindComponent<MenuLayout>()!.IsTall);
+        var window = new RectF(0f, 0f, width, height);
+        var rects = Parts.Select(p => SceneObject.Find(p)!.GetComponent<UiRect>()!.ScreenRect).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(Inside(rects[i], window), $"{Parts[i]} {rects[i]} leaves the {width}x{height} window");
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"{Parts[i]} {rects[i]} lies on {Parts[j]} {rects[j]}");
+        }
+
+        var character = SceneObject.FindComponent<MenuCharacter>()!;
+        var feet = character.view!.WorldToScreenPoint(character.Transform.Position);
+        var head = character.view.WorldToScreenPoint(character.Transform.Position + Vector3.UnitY * 1.8f);
+        foreach (var point in new[] { feet, head })
+        {
+            var p = new Vector2(point.X, point.Y);
+            Assert.True(window.Contains(p), $"the character at {p} is out of the window");
+            Assert.DoesNotContain(rects.Skip(2), r => r.Contains(p));
+        }
+    }
+
+    private static bool Inside(RectF r, RectF window) =>
+        r.X >= window.X - 0.5f && r.Y >= window.Y - 0.5f && r.Max.X <= window.Max.X + 0.5f && r.Max.Y <= window.Max.Y + 0.5f;
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+}
