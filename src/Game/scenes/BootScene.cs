@@ -33,6 +33,8 @@ public static class BootScene
         loader.isOrienChange = false;
         loader.isDataChange = true;
         loader.objLoading = overlay;
+        // F9 shows the ads rules in every scene of the run, the review decision included
+        AdsDevOverlay.Ensure();
     }
 
     private static SceneObject LoadingOverlay(Transform parent)
