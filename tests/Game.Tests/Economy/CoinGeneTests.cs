@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Economy;
 using Platform.Core;
+using Platform.Dynamics;
 using Platform.Navigation;
 using Platform.Rendering;
 
@@ -146,7 +147,7 @@ public sealed class CoinGeneTests : EconomyFixture
     public void Without_a_body_the_fallback_walk_warns_and_the_generator_stays()
     {
         var gene = Gene(CoinGeneRank.UnCommon, new Vector3(0f, 0f, -1f), withAgent: false);
-        SceneObject.Destroy(gene.GetComponent<Platform.Dynamics.RigidBody>());
+        SceneObject.Destroy(gene.GetComponent<RigidBody>());
         Host.Step();
         RoutineOwner().StartRoutine(gene.MoveToEndPos(new Vector3(0f, 0f, 10f)));
         Host.StepSeconds(3f);

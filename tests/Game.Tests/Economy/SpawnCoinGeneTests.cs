@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Economy;
 using Platform.Core;
+using Platform.Rendering;
 
 namespace Game.Tests.Economy;
 
@@ -63,7 +64,7 @@ public sealed class SpawnCoinGeneTests : EconomyFixture
         Host.Step();
         var first = Assert.Single(spawner.coinGeneList);
         Assert.Equal("CoinGene(Clone)", first.Name);
-        Assert.NotNull(first.GetComponentInChildren<Platform.Rendering.ShapeRenderer>());
+        Assert.NotNull(first.GetComponentInChildren<ShapeRenderer>());
         Host.StepSeconds(2.9f);
         Assert.Single(spawner.coinGeneList);
         Host.StepSeconds(0.2f);
