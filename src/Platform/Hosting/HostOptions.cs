@@ -25,8 +25,9 @@ public sealed class HostOptions
           --scene NAME         start in this scene (any letter case)
           --screenshot FILE    with a window: save the last frame's picture (with --frames)
           --data-dir DIR       keep the save and the log here instead of the user's data folder
-          --remote-config-base URL   fetch the remote configuration from here (also REMOTE_CONFIG_BASE,
-                               or "remote-config-base = URL" in settings.ini of the data folder)
+          --remote-config-base URL
+                               fetch the remote configuration from here (else REMOTE_CONFIG_BASE, else a
+                               "remote-config-base = URL" line in settings.ini of the data folder)
           --seed N             seed the random source
           --bench              run 600 frames (or --frames N) unpaced and print frame-time percentiles
           --help               show this text
