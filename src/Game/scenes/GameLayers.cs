@@ -13,6 +13,8 @@ public static class GameLayers
     public static readonly int Enemy = Define(13, "Enemy");
     public static readonly int Rocket = Define(14, "Rocket");
     public static readonly int Trigger = Define(15, "Trigger");
+    /// <summary>The money map's walking generators, whose volumes need not see one another.</summary>
+    public static readonly int Generator = Define(16, "CoinGene");
 
     /// <summary>What the character stands on.</summary>
     public static int GroundMask => MaskOf(Ground, Wall);

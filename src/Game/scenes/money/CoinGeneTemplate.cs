@@ -17,12 +17,13 @@ public static class CoinGeneTemplate
     public const string Name = "CoinGene";
     public const string TouchTag = "CoinGene";
     public static readonly Vector3 TouchSize = new(1.8f, 2.2f, 1.8f);
+    private const float GroundGap = 0.15f;
 
     public static SceneObject Create()
     {
         var root = SceneObject.CreateTemplate(Name);
         root.Tag = TouchTag;
-        root.Layer = GameLayers.Trigger;
+        root.Layer = GameLayers.Generator;
         var gene = root.AddComponent<CoinGene>();
         gene.nameText = Label(root, "NameText", 3.0f, 40, Rgba.White);
         gene.rankText = Label(root, "RankText", 2.65f, 36, Rgba.White);
@@ -38,7 +39,8 @@ public static class CoinGeneTemplate
         var touch = root.AddComponent<BoxCollider>();
         touch.IsTrigger = true;
         touch.Size = TouchSize;
-        touch.Center = new Vector3(0f, TouchSize.Y * 0.5f, 0f);
+        // clear of the ground, so the volume does not keep a contact with the floor every step
+        touch.Center = new Vector3(0f, TouchSize.Y * 0.5f + GroundGap, 0f);
 
         var plinth = root.AddComponent<ShapeRenderer>();
         plinth.Shape = PrimitiveShape.Cylinder;

@@ -1,6 +1,7 @@
 using Game.Economy;
 using Game.Scenes.Character;
 using Platform.Core;
+using Platform.Dynamics;
 using Platform.UI;
 
 namespace Game.Scenes.Money;
@@ -16,6 +17,8 @@ public static class MoneyEconomy
 
     public static SpawnCoinGene Spawner(SceneObject start, SceneObject end)
     {
+        // generators crowd the road and the spawn point: their volumes skip one another
+        Physics.IgnoreLayerCollision(GameLayers.Generator, GameLayers.Generator);
         var generator = CoinGeneTemplate.Create();
         generator.GetComponent<CoinGene>()!.moveSpeed = WalkSpeed;
         var spawner = new SceneObject("SpawnCoinGene").AddComponent<SpawnCoinGene>();
