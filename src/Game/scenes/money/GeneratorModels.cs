@@ -35,7 +35,7 @@ public static class GeneratorModels
     {
         var model = SceneObject.CreateTemplate("SilverModel");
         Part(model, PrimitiveShape.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.9f, 0.6f, 0.9f), Silver);
-        Part(model, PrimitiveShape.Torus, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 2f, 2f), Dark);
+        Part(model, PrimitiveShape.Torus, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.5f, 1.2f), Dark);
         Part(model, PrimitiveShape.Cylinder, new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.05f, 0.5f), Coin);
         return model;
     }

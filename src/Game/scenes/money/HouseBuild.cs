@@ -141,6 +141,8 @@ public static class HouseBuild
         var label = SceneBasics.Child(lockSwitch.Transform, "LockLabel", new Vector3(0f, 2.2f, 0f)).AddComponent<WorldLabel>();
         label.Text = "$60";
         label.FontSize = 200;
+        // the price is set in large type; a finer scale keeps it to a sign over the switch
+        label.WorldScale = 0.006f;
         label.Color = Rgba.White;
         return (lockSwitch, label);
     }
