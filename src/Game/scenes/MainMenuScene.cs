@@ -45,7 +45,9 @@ public static class MainMenuScene
         var layout = canvas.Owner.AddComponent<MenuLayout>();
         layout.canvas = canvas;
         layout.character = character;
-        var c = canvas.Transform;
+        layout.frame = UiBuilder.Rect(canvas.Transform, "Frame", Vector2.Zero);
+        layout.frame.Stretch();
+        var c = layout.frame.Transform;
 
         var title = UiBuilder.Text(c, "Title", Program.Title, 96f, Rgba.White, new Vector2(1500f, 130f));
         title.OutlineColor = new Rgba(30, 40, 80);
@@ -54,7 +56,9 @@ public static class MainMenuScene
         var manager = canvas.Owner.AddComponent<MainMenuManger>();
         manager.sceneMapNames = MapScenes.ToList();
         layout.Add(Progress(c, manager), new(TopLeft, new(40f, -170f), new(600f, 110f), TopLeft), new(TopLeft, new(30f, -170f), new(420f, 110f), TopLeft));
-        layout.Add(Maps(c, manager), new(BottomLeft, new(40f, 40f), new(760f, 130f), BottomLeft), new(Top, new(0f, -820f), new(1020f, 130f), Top));
+        var maps = Maps(c, manager);
+        layout.Add(maps, new(BottomLeft, new(40f, 40f), new(760f, 130f), BottomLeft), new(Top, new(0f, -820f), new(1020f, 130f), Top));
+        character.standAbove = maps;
 
         var template = MenuButtonTemplate.Create();
         var skins = Group(c, layout, SkinGroup, "Skins", ItemType.Skin, MenuPortraits.Skins(), template, 5, 180f, 540f, -160f, -975f);

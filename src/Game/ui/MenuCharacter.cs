@@ -3,20 +3,23 @@ using Game.Core;
 using Game.Player;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.UI;
 
 /// <summary>
-/// The character of the menu, turning slowly in the chosen skin and worn items. Its stand keeps to a point of the
-/// view whatever the window's shape, so it stays beside the buttons.
+/// The character of the menu, turning slowly in the chosen skin and worn items. It stands just above the middle of
+/// an element of the screen (the map buttons), whatever the window's shape.
 /// </summary>
 public sealed class MenuCharacter : Behaviour
 {
     public PlayerSkinController? skin;
     public Camera? view;
 
-    /// <summary>Where the feet stand in the view: (0, 0) bottom-left, (1, 1) top-right.</summary>
-    public Vector2 feetAt = new(0.2f, 0.25f);
+    public UiRect? standAbove;
+
+    /// <summary>Window pixels between the element's top edge and the feet.</summary>
+    public float gapPixels = 12f;
     public float degreesPerSecond = 35f;
 
     /// <summary>Shows what the record chose now: the skin, which puts on the worn items.</summary>
@@ -31,11 +34,12 @@ public sealed class MenuCharacter : Behaviour
         KeepToView();
     }
 
-    // the stand goes where the ray through the point meets the ground (y = 0)
+    // the stand goes where the ray through the point above the element meets the ground (y = 0)
     private void KeepToView()
     {
-        if (view == null) return;
-        var ray = view.ViewportPointToRay(feetAt);
+        if (view == null || standAbove == null) return;
+        var below = standAbove.ScreenRect;
+        var ray = view.ScreenPointToRay(new Vector2(below.Center.X, below.Max.Y + gapPixels));
         if (ray.Direction.Y > -1e-3f) return;
         float distance = -ray.Origin.Y / ray.Direction.Y;
         Transform.Position = ray.Origin + ray.Direction * distance;

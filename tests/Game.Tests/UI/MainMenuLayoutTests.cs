@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Scenes;
 using Game.UI;
+using Platform.Ads;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
@@ -19,23 +20,38 @@ public sealed class MainMenuLayoutTests
 
     private sealed class Menu : MenuFixture
     {
-        public Menu(int width, int height) : base(null, width, height) => OpenMenu();
+        public Menu(int width, int height, BannerEdge? banner) : base(null, width, height)
+        {
+            OpenMenu();
+            if (banner is not { } edge) return;
+            var network = new AdNetworkConfig("Stand-in", "1234~0000000001", "1234/0000000001", "1234/0000000002", "1234/0000000003", "set 1");
+            SimulatedAds.Current.Start(new[] { network }).Banners[0].Show(edge, BannerSize.Standard);
+            Host.StepSeconds(1f);
+            Assert.NotNull(SimulatedAds.Current.VisibleBanner);
+        }
     }
 
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(1200, 300, false)]
-    [InlineData(640, 700, true)]
-    [InlineData(500, 700, true)]
-    public void Every_part_is_inside_the_window_apart_from_the_others_and_the_character_stands_clear(int width, int height, bool tall)
+    [InlineData(1280, 720, false, null)]
+    [InlineData(1200, 300, false, null)]
+    [InlineData(640, 700, true, null)]
+    [InlineData(500, 700, true, null)]
+    [InlineData(1280, 720, false, BannerEdge.Bottom)]
+    [InlineData(1200, 300, false, BannerEdge.Top)]
+    [InlineData(500, 700, true, BannerEdge.Bottom)]
+    [InlineData(640, 700, true, BannerEdge.Top)]
+    public void Every_part_is_inside_the_window_apart_from_the_others_and_the_banner_and_the_character_stands_clear(
+        int width, int height, bool tall, BannerEdge? banner)
     {
-        using var menu = new Menu(width, height);
+        using var menu = new Menu(width, height, banner);
         Assert.Equal(tall, SceneObject.FindComponent<MenuLayout>()!.IsTall);
         var window = new RectF(0f, 0f, width, height);
+        var strip = SimulatedAds.Current.VisibleBanner is { } b ? AdLayout.Banner(b.edge, b.size, width, height) : new RectF(0f, 0f, 0f, 0f);
         var rects = Parts.Select(p => SceneObject.Find(p)!.GetComponent<UiRect>()!.ScreenRect).ToArray();
         for (int i = 0; i < rects.Length; i++)
         {
             Assert.True(Inside(rects[i], window), $"{Parts[i]} {rects[i]} leaves the {width}x{height} window");
+            Assert.False(Overlap(rects[i], strip), $"{Parts[i]} {rects[i]} lies under the banner {strip}");
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.False(Overlap(rects[i], rects[j]), $"{Parts[i]} {rects[i]} lies on {Parts[j]} {rects[j]}");
         }
@@ -47,7 +63,7 @@ public sealed class MainMenuLayoutTests
         {
             var p = new Vector2(point.X, point.Y);
             Assert.True(window.Contains(p), $"the character at {p} is out of the window");
-            Assert.DoesNotContain(rects.Skip(2), r => r.Contains(p));
+            Assert.DoesNotContain(rects.Skip(2).Append(strip), r => r.Contains(p));
         }
     }
 
