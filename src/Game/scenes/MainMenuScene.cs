@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Audio;
 using Game.Scenes.Character;
+using Game.Scenes.Course;
 using Game.Scenes.Menu;
+using Game.Scenes.Money;
 using Game.UI;
 using Platform.Core;
 using Platform.Dynamics;
@@ -16,7 +18,7 @@ namespace Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public static readonly string[] MapScenes = { "Course", "MoneyMap", BossMapScene.Name };
+    public static readonly string[] MapScenes = { CourseScene.Name, MoneyMapScene.Name, BossMapScene.Name };
     public static readonly string[] MapLabels = { "Course", "Money Map", "Boss Map" };
 
     public const string SkinGroup = "SkinGroup";

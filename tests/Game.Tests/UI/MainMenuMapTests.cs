@@ -22,40 +22,6 @@ public sealed class MainMenuMapTests : MenuFixture
         Host.Step();
         Assert.Equal("Course", SceneLoader.ActiveScene.Name);
     }
-
-    [Fact]
-    public void The_boss_map_button_opens_the_boss_map_and_its_win_panel_Home_comes_back_to_the_menu()
-    {
-        OpenMenu();
-        ClickOn(MapBuilds.Button(2).Owner);
-        Assert.Equal(BossMapScene.Name, SceneLoader.ActiveScene.Name);
-
-        GamePlayUIManager.Instance!.showWinGamePanel();
-        Host.Step();
-        ClickOn(GamePlayUIManager.Instance!.winGamePanel!.Transform.FindDeep("HomeButton")!.Owner);
-        Host.Step();
-        Assert.Equal(GameBuild.MainMenu, SceneLoader.ActiveScene.Name);
-        Assert.Equal(GameCache.SkinCount, SceneObject.Find(MainMenuScene.SkinGroup)!.GetComponent<MenuItemGp>()!.skinItems.Count);
-    }
-
-    [Fact]
-    public void From_the_loading_scene_a_mouse_click_on_skin_7_and_on_the_course_shows_skin_7_in_the_level()
-    {
-        Host.Load(GameBuild.Loading);
-        for (int i = 0; i < 10 && SceneLoader.ActiveScene.Name != GameBuild.MainMenu; i++) Host.Step();
-        Host.Step();
-        Assert.Equal(GameBuild.MainMenu, SceneLoader.ActiveScene.Name);
-
-        ClickOn(Skin(7).Owner);
-        ClickOn(MapBuilds.Button(0).Owner);
-        Host.Step();
-
-        Assert.Equal("Course", SceneLoader.ActiveScene.Name);
-        var character = PlayerSkinController.Instance!;
-        Assert.Equal(7, character.currentSkinID);
-        Assert.Equal("Skin07", character.currentSkin!.Name);
-        Assert.True(character.currentSkin.ActiveInHierarchy);
-    }
 }
 
 public sealed class MainMenuMissingMapTests : MenuFixture

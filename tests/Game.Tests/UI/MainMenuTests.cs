@@ -132,4 +132,47 @@ public sealed class MainMenuTests : MenuFixture
         Assert.Equal(6, GameCache.GC.currentSkinID);
         Assert.Contains(AudioManager.Instance!.Owner.GetComponents<AudioSource>(), s => s.Clip?.Name == MainMenuScene.ClickSound);
     }
+
+    [Fact]
+    public void From_the_loading_scene_a_mouse_click_on_skin_7_and_on_the_course_shows_skin_7_in_the_level()
+    {
+        Host.Load(GameBuild.Loading);
+        for (int i = 0; i < 10 && SceneLoader.ActiveScene.Name != GameBuild.MainMenu; i++) Host.Step();
+        Host.Step();
+        Assert.Equal(GameBuild.MainMenu, SceneLoader.ActiveScene.Name);
+
+        ClickOn(Skin(7).Owner);
+        ClickOn(SceneObject.Find("Map" + MainMenuScene.MapScenes[0])!);
+        Host.Step();
+
+        Assert.Equal(MainMenuScene.MapScenes[0], SceneLoader.ActiveScene.Name);
+        var character = PlayerSkinController.Instance!;
+        Assert.Equal(7, character.currentSkinID);
+        Assert.Equal("Skin07", character.currentSkin!.Name);
+        Assert.True(character.currentSkin.ActiveInHierarchy);
+    }
+
+    // map id, the end panel shown: its Home button comes back to a menu built anew
+    [Theory]
+    [InlineData(0, "win")]
+    [InlineData(0, "out of lives")]
+    [InlineData(1, "out of lives")]
+    [InlineData(2, "win")]
+    public void A_map_button_opens_its_map_and_the_end_panel_Home_comes_back_to_the_menu(int map, string panel)
+    {
+        OpenMenu();
+        ClickOn(SceneObject.Find("Map" + MainMenuScene.MapScenes[map])!);
+        Assert.Equal(MainMenuScene.MapScenes[map], SceneLoader.ActiveScene.Name);
+
+        var ui = GamePlayUIManager.Instance!;
+        if (panel == "win") ui.showWinGamePanel();
+        else ui.ShowGameOverLife();
+        Host.Step();
+        var shown = panel == "win" ? ui.winGamePanel! : ui.gameOverLife!;
+        ClickOn(shown.Transform.FindDeep("HomeButton")!.Owner);
+        Host.Step();
+
+        Assert.Equal(GameBuild.MainMenu, SceneLoader.ActiveScene.Name);
+        Assert.Equal(GameCache.SkinCount, Group(MainMenuScene.SkinGroup).skinItems.Count);
+    }
 }
