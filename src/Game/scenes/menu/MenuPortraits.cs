@@ -16,10 +16,10 @@ public static class MenuPortraits
 {
     public const int Size = 192;
 
-    // skins: from the knees up, a little from the right and above, all at one distance so that sizes compare
-    private static readonly Vector3 SkinTarget = new(0f, 1.15f, 0f);
+    // skins: from the knees to the top of the tallest hat, a little from the right and above, all from one place
+    // so that sizes compare
     private static readonly Vector3 SkinView = Vector3.Normalize(new Vector3(0.45f, 0.3f, 1f));
-    private const float SkinDistance = 2.6f;
+    private const float KneeHeight = 0.4f;
     // items: each fitted to its own size, seen from above its front, so rings show as rings
     private static readonly Vector3 ItemView = Vector3.Normalize(new Vector3(0.35f, 0.75f, 1f));
     private const float FieldOfView = 30f;
@@ -32,13 +32,19 @@ public static class MenuPortraits
         var sprites = new UiSprite[SkinLooks.All.Length];
         if (AllCached(sprites, SkinName)) return sprites;
         var (studio, camera) = Studio();
-        camera.Transform.Position = SkinTarget + SkinView * SkinDistance;
-        camera.Transform.LookAt(SkinTarget);
-        for (int i = 0; i < sprites.Length; i++)
+        var models = new SceneObject[sprites.Length];
+        float top = KneeHeight;
+        for (int i = 0; i < models.Length; i++)
         {
-            var (model, _) = SkinModel.Build(studio.Transform, i, SkinLooks.All[i]);
-            sprites[i] = TreeSnapshot.Take(SkinName(i), model.Transform, camera, Size, Size);
+            models[i] = SkinModel.Build(studio.Transform, i, SkinLooks.All[i]).model;
+            TreeShapes.TryGetBounds(models[i].Transform, out _, out var max);
+            top = MathF.Max(top, max.Y);
         }
+        var target = new Vector3(0f, (top + KneeHeight) / 2f, 0f);
+        float distance = 1.1f * (top - KneeHeight) / 2f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        camera.Transform.Position = target + SkinView * distance;
+        camera.Transform.LookAt(target);
+        for (int i = 0; i < models.Length; i++) sprites[i] = TreeSnapshot.Take(SkinName(i), models[i].Transform, camera, Size, Size);
         Close(studio);
         return sprites;
     }
