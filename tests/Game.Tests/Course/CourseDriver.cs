@@ -3,6 +3,7 @@ using Game.Level;
 using Game.Player;
 using Game.Scenes.Course;
 using Game.UI;
+using Platform.Ads;
 using Platform.Core;
 using Platform.Devices;
 using Platform.Hosting;
@@ -19,7 +20,7 @@ public sealed class CourseDriver
 {
     private const float Reach = 0.3f;
     private const float FallDepth = 2.2f;
-    // a minute of play; counted in frames, so an ad that stops the clock cannot hold the run forever
+    // a minute of play, counted in the driver's own frames: an ad on screen holds the game's clock
     private const int StretchFrames = 3600;
 
     private readonly HeadlessHost _host;
@@ -32,7 +33,9 @@ public sealed class CourseDriver
     private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
     private static Vector3 Position => Move.Transform.Position;
-    private static int Frames => GameTime.FrameCount;
+    private int _frames;
+
+    private int Frames => _frames;
 
     // the last checkpoint freezes the character under the win panel: the route ends there
     private static bool Won => GamePlayUIManager.Instance is { } ui && ui.winGamePanel != null && ui.winGamePanel.ActiveSelf;
@@ -58,7 +61,7 @@ public sealed class CourseDriver
             {
                 if (Flat(target - Position).Length() > Reach) Push(target);
                 else Stop();
-                _host.Step();
+                Step();
                 if (Won) return null;
                 if (Position.Y < floor) return $"{where}: fell at {Position}";
                 if (Frames > deadline) return $"{where}: stuck at {Position}";
@@ -80,7 +83,7 @@ public sealed class CourseDriver
             }
         }
         Stop();
-        _host.Step(3);
+        for (int i = 0; i < 3; i++) Step();
         return null;
     }
 
@@ -96,10 +99,19 @@ public sealed class CourseDriver
         Sim.SetStick(true, new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward)));
     }
 
+    // one frame; a full-screen ad that shows is closed as soon as it can be, as a player closes it
+    private void Step()
+    {
+        _host.Step();
+        _frames++;
+        var ads = World.Current.FindModule<SimulatedAds>();
+        if (ads != null && ads.IsShowingFullScreen) ads.TryClose();
+    }
+
     private void PressJump()
     {
         Sim.KeyDown(Key.Space);
-        _host.Step();
+        Step();
         Sim.KeyUp(Key.Space);
     }
 
@@ -108,8 +120,8 @@ public sealed class CourseDriver
     {
         var lift = SceneObject.FindComponents<PlatformShuttle>().MinBy(l => Flat(l.Transform.Position - near).Length())!;
         bool At() => Vector3.Distance(lift.Transform.Position, atTop ? lift.End : lift.Start) < 0.01f;
-        while (At() && Frames < deadline) _host.Step();
-        while (!At() && Frames < deadline) _host.Step();
+        while (At() && Frames < deadline) Step();
+        while (!At() && Frames < deadline) Step();
         return At();
     }
 
