@@ -80,8 +80,20 @@ public sealed class MoneyMapPlayTests : IDisposable
     private static void AssertMoneyShown() =>
         Assert.Equal(GamePlayUIManager.MoneyText(Money), GamePlayUIManager.Instance!.currentMoneyMap2Text!.Text);
 
-    [Fact]
-    public void The_player_buys_a_generator_on_the_road_collects_its_income_at_home_and_locks_the_gates()
+    private void Click(SceneObject button)
+    {
+        _keys.MovePointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
+        Step();
+        _keys.MouseDown();
+        Step();
+        _keys.MouseUp();
+        Step();
+    }
+
+    [Theory]
+    [InlineData("E key")]
+    [InlineData("mouse")]
+    public void The_player_buys_a_generator_on_the_road_collects_its_income_at_home_and_locks_the_gates(string buyWith)
     {
         Step();
         Assert.Equal(1000, Money);
@@ -96,7 +108,8 @@ public sealed class MoneyMapPlayTests : IDisposable
         var generator = Buyer.coinGeneHadle!;
         Assert.Equal("Basic", generator.coinGeneSheet!.coinGeneName);
 
-        Press(Key.E);
+        if (buyWith == "mouse") Click(button);
+        else Press(Key.E);
         Assert.Equal(1000 - BasicPrice, Money);
         AssertMoneyShown();
         Assert.Contains(MoneyHud.ClickSound, _sounds);

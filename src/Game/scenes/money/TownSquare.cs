@@ -18,7 +18,8 @@ public static class TownSquare
     public static readonly Vector3 SpawnPoint = new(0f, 0f, -35f);
     public static readonly Vector3 EndPoint = new(0f, 0f, 35f);
 
-    private const float WallHeight = 2f;
+    // higher than the character can jump, so no one leaves the square
+    private const float WallHeight = 3.5f;
 
     private static readonly Rgba Grass = new(110, 160, 90);
     private static readonly Rgba Paving = new(150, 145, 135);
