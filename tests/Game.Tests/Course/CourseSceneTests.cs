@@ -75,14 +75,16 @@ public sealed class CourseSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_level_has_its_map_music_lifts_pads_and_cans()
+    public void The_level_has_its_map_music_lifts_pads_cans_and_boost_ends()
     {
         Assert.Equal(MapType.Map1, MapManager.Instance!.mapType);
         Assert.True(Game.Audio.AudioManager.Instance!.bgMusic!.IsPlaying);
         Assert.True(SceneObject.FindComponents<Game.Level.PlatformShuttle>().Length >= 2);
         Assert.NotEmpty(SceneObject.FindAllWithTag(CoursePen.JumpBoostTag));
         Assert.NotEmpty(SceneObject.FindAllWithTag(CoursePen.CanTag));
-        foreach (var tagged in SceneObject.FindAllWithTag(CoursePen.JumpBoostTag).Concat(SceneObject.FindAllWithTag(CoursePen.CanTag)))
+        // every drink's boost ends further on in its stretch
+        Assert.Equal(SceneObject.FindAllWithTag(CoursePen.CanTag).Length, SceneObject.FindAllWithTag(CoursePen.EndBoostTag).Length);
+        foreach (var tagged in new[] { CoursePen.JumpBoostTag, CoursePen.CanTag, CoursePen.EndBoostTag }.SelectMany(SceneObject.FindAllWithTag))
             Assert.True(tagged.GetComponent<BoxCollider>()!.IsTrigger, tagged.Name);
     }
 

@@ -36,7 +36,7 @@ public static class CourseCheckpoints
         // on the far corner, so the camera behind a character on the pad sees past it
         var post = new Vector3(-PadHalf + 0.3f, 0f, PadHalf - 0.3f);
         SceneBasics.Shape("Post", PrimitiveShape.Cylinder, post + new Vector3(0f, 1.5f, 0f), new Vector3(0.12f, 3f, 0.12f), new Rgba(235, 235, 235), volume.Transform);
-        SceneBasics.Shape("Flag", PrimitiveShape.Cube, post + new Vector3(0.45f, 2.7f, 0f), new Vector3(0.8f, 0.5f, 0.05f), section.Flag, volume.Transform);
+        SceneBasics.Shape("Flag", PrimitiveShape.Cube, post + new Vector3(-0.45f, 2.7f, 0f), new Vector3(0.8f, 0.5f, 0.05f), section.Flag, volume.Transform);
         var label = SceneBasics.Label(index.ToString(CultureInfo.InvariantCulture), volume.Transform.Position + Vector3.Transform(post + new Vector3(0f, 3.4f, 0f), rotation), 36, section.Flag);
         label.Transform.SetParent(volume.Transform, true);
         return point;

@@ -16,6 +16,7 @@ public sealed class CoursePen
 {
     public const string JumpBoostTag = "JumpBoost";
     public const string CanTag = "Cannet";
+    public const string EndBoostTag = "EndBoost";
     public const string KillTag = "Enemy";
 
     private const float Thickness = 0.6f;
@@ -118,6 +119,21 @@ public sealed class CoursePen
         var can = Trigger("Can", CanTag, Cursor + new Vector3(x, 0.6f, z), new Vector3(0.8f, 1.2f, 0.8f));
         Look(can, PrimitiveShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(0.35f, 0.6f, 0.35f), new Rgba(230, 40, 50));
         Look(can, PrimitiveShape.Cylinder, new Vector3(0f, 0.13f, 0f), new Vector3(0.33f, 0.06f, 0.33f), new Rgba(210, 210, 220));
+        return this;
+    }
+
+    /// <summary>An "EndBoost" wall across the way just before the cursor: a drink's speed boost ends there.</summary>
+    public CoursePen EndBoost(float width = 4f)
+    {
+        Trigger("EndBoost", EndBoostTag, Cursor + new Vector3(0f, 1.2f, -0.5f), new Vector3(width, 2.6f, 0.6f));
+        return this;
+    }
+
+    /// <summary>A line of help floating over the way ahead of the cursor.</summary>
+    public CoursePen Sign(string text)
+    {
+        var label = SceneBasics.Label(text, World(Cursor + new Vector3(0f, 2.4f, 6f)), 40, Rgba.White);
+        label.Owner.Name = Name("Sign");
         return this;
     }
 
