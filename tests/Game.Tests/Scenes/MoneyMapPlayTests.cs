@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Economy;
 using Game.Level;
 using Game.Scenes;
+using Game.Scenes.Hud;
 using Game.Scenes.Money;
 using Game.UI;
 using Platform.Audio;
@@ -98,6 +99,8 @@ public sealed class MoneyMapPlayTests : IDisposable
         Step();
         Assert.Equal(1000, Money);
         AssertMoneyShown();
+        Assert.Equal("$1000", GamePlayUIManager.Instance!.currentMoneyMap2Text!.Text);
+        Assert.Null(SceneObject.Find(LevelHud.ProgressName));
         var button = Buyer.buyButton!;
         Assert.False(button.ActiveSelf);
 

@@ -51,6 +51,7 @@ public static class HouseBuild
     private static readonly Rgba CollectColor = new(240, 200, 60);
     private static readonly Rgba SwitchColor = new(210, 50, 50);
     private static readonly Rgba CoinColor = new(255, 220, 80);
+    private static readonly Rgba LockTextColor = new(225, 45, 35);
 
     /// <summary>Builds a house at a floor position; yaw turns its doorway from +z towards the road.</summary>
     public static HouseParts Create(string name, Vector3 position, float yaw, Rgba floorColor)
@@ -143,7 +144,8 @@ public static class HouseBuild
         label.FontSize = 200;
         // the price is set in large type; a finer scale keeps it to a sign over the switch
         label.WorldScale = 0.006f;
-        label.Color = Rgba.White;
+        // the switch's red, which also reads against the pale walls and the sky behind the sign
+        label.Color = LockTextColor;
         return (lockSwitch, label);
     }
 }

@@ -51,6 +51,8 @@ public static class MoneyMapScene
         PlaygroundHud.Build(player.Move, player.Orbit);
         var hud = LevelHud.Build(MapType.Map2);
         MoneyHud.MakeRoomForMoney();
+        // the course's checkpoint progress means nothing here, and no one can die to bring it back
+        hud.Progress.SetActive(false);
         MoneyEconomy.Buyer(player, MoneyHud.BuyButton(hud), home);
     }
 }
