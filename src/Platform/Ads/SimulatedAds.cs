@@ -11,7 +11,7 @@ namespace Platform.Ads;
 /// answers and closes delivered at the start of the next game frame, one modal full-screen ad at a time that
 /// holds the game still, and banner strips. It keeps its own real-time clock, which runs while the game is held.
 /// </summary>
-public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
+public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay, IScreenInsetSource
 {
     private const string Prefix = "AdStandIn: ";
 
@@ -55,6 +55,17 @@ public sealed class SimulatedAds : WorldModule, IRenderStage, IModalOverlay
             foreach (var b in _banners)
                 if (b.Visible) return (b.Edge, b.Size, b.Network.BannerUnit, SampleAdIds.IsSample(b.Network.BannerUnit));
             return null;
+        }
+    }
+
+    /// <summary>The visible strip's height at its edge.</summary>
+    public ScreenInsets Insets
+    {
+        get
+        {
+            if (VisibleBanner is not { } b) return ScreenInsets.None;
+            float h = AdLayout.BannerHeight(b.size, Services.Screen.Width, Services.Screen.Height);
+            return b.edge == BannerEdge.Bottom ? new ScreenInsets(h, 0f) : new ScreenInsets(0f, h);
         }
     }
 

@@ -24,8 +24,11 @@ public static class FrameModules
         //   stage of FrameLoop
         /* 1 input       */ world.AddModule(input);                             // the frame's device snapshot comes before anything reads it
         /* 1 input       */ world.AddModule(new ModalOverlays(input));          // Esc goes to the topmost full-screen overlay before the UI routes the pointer
-        /* 1 input       */ world.AddModule(new SimulatedAds(input, uiDevice)); // answers of the ad network arrive before game code runs; a press on the banner strip is taken before the UI sees it
-        /* 1 input       */ world.AddModule(new UiSystem(uiDevice, input));     // hit-tests the pointer right after input, so a press on a button is consumed before game code sees it
+        var ads = new SimulatedAds(input, uiDevice);
+        var ui = new UiSystem(uiDevice, input);
+        ui.AddInsetSource(ads); // canvases that ask for it keep clear of the banner strip
+        /* 1 input       */ world.AddModule(ads);                               // answers of the ad network arrive before game code runs; a press on the banner strip is taken before the UI sees it
+        /* 1 input       */ world.AddModule(ui);                                // hit-tests the pointer right after input, so a press on a button is consumed before game code sees it
         /* 3 fixed steps */ world.AddModule(new PhysicsWorld());                // steps after the physics-step callbacks; queries and the navigation bake read its colliders
         /* 4 after frame */ world.AddModule(new TweenSystem());                 // after routines, before animators: a tweened parameter is seen by the transitions of the same frame
         /* 4 after frame */ world.AddModule(new AnimatorSystem());              // after tweens: poses follow this frame's parameters

@@ -20,6 +20,7 @@ public enum CanvasScaleMode
 /// <summary>
 /// The root of a screen-space UI tree. Its rect is the whole window, measured in canvas units: a window of
 /// W x H pixels is W / ScaleFactor x H / ScaleFactor units. Children are drawn in sibling order after the 3D scene.
+/// With <see cref="KeepClearOfInsets"/> the rect is the window less the edges the UI's inset sources take.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -29,12 +30,23 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Lays the tree out in the window less the strips drawn over the UI (a banner): the reference resolution fits
+    /// what is left, and widgets anchored to an edge sit beside a strip instead of under it.
+    /// </summary>
+    public bool KeepClearOfInsets;
+
+    /// <summary>The window pixels this canvas leaves free at the bottom and the top.</summary>
+    public ScreenInsets Insets => KeepClearOfInsets ? World.Current.Module<UiSystem>().Insets : ScreenInsets.None;
+
     /// <summary>Window pixels per canvas unit for the current window size.</summary>
     public float ScaleFactor
     {
         get
         {
-            float byHeight = Screen.Height / MathF.Max(1f, ReferenceResolution.Y);
+            var insets = Insets;
+            float height = MathF.Max(1f, Screen.Height - insets.Bottom - insets.Top);
+            float byHeight = height / MathF.Max(1f, ReferenceResolution.Y);
             if (ScaleMode == CanvasScaleMode.MatchHeight) return byHeight;
             return MathF.Min(byHeight, Screen.Width / MathF.Max(1f, ReferenceResolution.X));
         }
@@ -48,5 +60,10 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable() => World.Current.Module<UiSystem>().Register(this);
     protected internal override void OnDisable() => World.Current.Module<UiSystem>().Unregister(this);
 
-    internal void PlaceRoot(UiRect rect) => rect.PlaceAsCanvas(MathF.Max(1e-4f, ScaleFactor), new Vector2(Screen.Width, Screen.Height));
+    internal void PlaceRoot(UiRect rect)
+    {
+        var insets = Insets;
+        float height = MathF.Max(1f, Screen.Height - insets.Bottom - insets.Top);
+        rect.PlaceAsCanvas(MathF.Max(1e-4f, ScaleFactor), new Vector2(Screen.Width, height), insets.Bottom);
+    }
 }

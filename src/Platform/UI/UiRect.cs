@@ -64,10 +64,10 @@ public sealed class UiRect : Component
                     Matrix3x2.CreateTranslation(pivotAt) * parentToScreen);
     }
 
-    /// <summary>Sets the root rect of a canvas: the whole window at the canvas scale.</summary>
-    internal void PlaceAsCanvas(float scale, Vector2 screenSize)
+    /// <summary>Sets the root rect of a canvas: a band of the window, <paramref name="bottom"/> pixels up, at the canvas scale.</summary>
+    internal void PlaceAsCanvas(float scale, Vector2 size, float bottom)
     {
-        LocalRect = new RectF(0f, 0f, screenSize.X / scale, screenSize.Y / scale);
+        LocalRect = new RectF(0f, bottom / scale, size.X / scale, size.Y / scale);
         SetToScreen(Matrix3x2.CreateScale(scale));
     }
 

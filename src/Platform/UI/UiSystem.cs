@@ -43,6 +43,21 @@ public sealed class UiSystem : WorldModule, IRenderStage
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    private readonly List<IScreenInsetSource> _insetSources = new();
+
+    internal void AddInsetSource(IScreenInsetSource source) => _insetSources.Add(source);
+
+    /// <summary>The window edges taken now by what is drawn over the UI; canvases that keep clear of them read this.</summary>
+    public ScreenInsets Insets
+    {
+        get
+        {
+            var insets = ScreenInsets.None;
+            foreach (var s in _insetSources) insets = insets.Union(s.Insets);
+            return insets;
+        }
+    }
+
     /// <summary>True while the pointer's press began on the UI, or, when it is not pressed, while it is over a raycast target.</summary>
     public bool IsPointerOverUi(int pointerId = InputSystem.MouseFingerId)
     {

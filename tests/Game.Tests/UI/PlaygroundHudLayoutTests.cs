@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Core;
 using Game.Scenes;
+using Platform.Ads;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
@@ -22,6 +23,17 @@ public sealed class PlaygroundHudLayoutTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // the widest and tallest strip the network draws
+    private float ShowBottomBanner()
+    {
+        var network = new AdNetworkConfig("primary", SampleAdIds.AppId, SampleAdIds.AndroidBanner,
+            SampleAdIds.AndroidInterstitial, SampleAdIds.AndroidRewarded, "TEST");
+        SimulatedAds.Current.Start(new[] { network }).Banners[0].Show(BannerEdge.Bottom, BannerSize.Adaptive);
+        _host.StepSeconds(1f);
+        Assert.NotNull(SimulatedAds.Current.VisibleBanner);
+        return AdLayout.BannerHeight(BannerSize.Adaptive, Screen.Width, Screen.Height);
+    }
+
     private static RectF Placed(string name) => SceneObject.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
 
     private static bool Overlap(RectF a, RectF b)
@@ -31,13 +43,17 @@ public sealed class PlaygroundHudLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(640, 700)]
-    [InlineData(500, 700)]
-    [InlineData(1200, 300)]
-    public void The_help_line_is_readable_inside_the_window_and_clear_of_the_controls(int w, int h)
+    [InlineData(1280, 720, false)]
+    [InlineData(640, 700, false)]
+    [InlineData(500, 700, false)]
+    [InlineData(1200, 300, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(500, 700, true)]
+    [InlineData(1200, 300, true)]
+    public void The_help_line_is_readable_inside_the_window_and_clear_of_the_controls_and_of_a_banner(int w, int h, bool banner)
     {
         Screen.SetSize(w, h);
+        float strip = banner ? ShowBottomBanner() : 0f;
         _host.Step();
         var ui = World.Current.Module<UiSystem>();
         ui.Render();
@@ -60,6 +76,8 @@ public sealed class PlaygroundHudLayoutTests : IDisposable
             ["Skin"] = Placed("SkinButton"),
             ["stick"] = Placed("Ring"),
         };
+        foreach (var (name, rect) in controls)
+            Assert.True(rect.Y >= strip - 0.01f, $"{name} {rect} reaches into the {strip} px banner strip at {w}x{h}");
         var names = controls.Keys.ToArray();
         for (int i = 0; i < names.Length; i++)
             for (int j = i + 1; j < names.Length; j++)

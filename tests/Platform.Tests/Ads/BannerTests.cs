@@ -92,6 +92,43 @@ public sealed class BannerTests : StandInFixture
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(BannerEdge.Bottom, BannerSize.Standard, 1280, 720)]
+    [InlineData(BannerEdge.Top, BannerSize.Smart, 1200, 300)]
+    [InlineData(BannerEdge.Bottom, BannerSize.Adaptive, 500, 700)]
+    public void A_canvas_that_keeps_clear_lays_out_beside_the_strip_and_fits_its_reference_in_the_rest(BannerEdge edge, BannerSize size, int w, int h)
+    {
+        Screen.SetSize(w, h);
+        var clear = UiBuilder.Canvas("HUD");
+        clear.KeepClearOfInsets = true;
+        var bottom = EdgeWidget(clear, 0f);
+        var top = EdgeWidget(clear, 1f);
+        var plain = EdgeWidget(UiBuilder.Canvas("Plain"), 0f);
+        var banner = Banner();
+        banner.Show(edge, size);
+        Host.StepSeconds(0.6f);
+
+        float strip = AdLayout.Banner(edge, size, w, h).Height;
+        var (below, above) = edge == BannerEdge.Bottom ? (strip, 0f) : (0f, strip);
+        Assert.Equal(below, bottom.ScreenRect.Y, 0.01f);
+        Assert.Equal(h - above, top.ScreenRect.Max.Y, 0.01f);
+        Assert.True(bottom.ScreenRect.Max.Y <= top.ScreenRect.Y + 0.01f, "the reference height fits between the strips");
+        Assert.Equal(0f, plain.ScreenRect.Y, 0.01f);
+
+        banner.Hide();
+        Host.Step();
+        Assert.Equal(0f, bottom.ScreenRect.Y, 0.01f);
+        Assert.Equal(h, top.ScreenRect.Max.Y, 0.01f);
+    }
+
+    // a widget half the reference height tall on the given edge, so two of them meet at the reference size
+    private static UiRect EdgeWidget(Canvas canvas, float edge)
+    {
+        var image = UiBuilder.Image(canvas.Transform, "Edge" + edge, Vector2.Zero, Rgba.White);
+        image.Rect.Anchor(new Vector2(0.5f, edge), Vector2.Zero, new Vector2(200f, canvas.ReferenceResolution.Y / 2f));
+        return image.Rect;
+    }
+
     private void Click(Vector2 at)
     {
         Sim.MovePointer(at);

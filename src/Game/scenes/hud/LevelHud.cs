@@ -36,6 +36,7 @@ public static class LevelHud
     {
         AdsDevOverlay.Ensure();
         var canvas = UiBuilder.Canvas("LevelHUD", 1);
+        canvas.KeepClearOfInsets = true;
         var root = canvas.Transform;
 
         // the bar lives on the root, which is never hidden: its clock routine would not come back after a hide

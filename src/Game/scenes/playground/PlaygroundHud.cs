@@ -16,7 +16,9 @@ public static class PlaygroundHud
 
     public static void Build(PlayerMove move, CameraCollision orbit)
     {
-        var canvas = UiBuilder.Canvas("HUD").Transform;
+        var hud = UiBuilder.Canvas("HUD");
+        hud.KeepClearOfInsets = true;
+        var canvas = hud.Transform;
 
         // first child: the buttons drawn after it are hit before it
         var drag = UiBuilder.DragArea(canvas, "CameraDragArea", Vector2.Zero);
@@ -42,7 +44,7 @@ public static class PlaygroundHud
         skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
         if (move.playerSkin != null) skin.OnClick.Bind(move.playerSkin.ChangeSkin);
 
-        // along the bottom edge (the level HUD takes the top), between the stick and the Jump button; in a small window it wraps upward rather than running under them
+        // along the bottom edge (the level HUD takes the top), above a banner strip, between the stick and the Jump button; in a small window it wraps upward rather than running under them
         var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1300f, 60f), TextAlign.LowerCenter);
         help.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1300f, 60f));
         help.Wrap = true;
