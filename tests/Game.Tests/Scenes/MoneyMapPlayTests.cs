@@ -155,6 +155,24 @@ public sealed class MoneyMapPlayTests : IDisposable
         Assert.Equal(Map2HouseController.PriceFontSize, label.FontSize);
     }
 
+    [Theory]
+    [InlineData("PlayerHouse", 0, 0)]
+    [InlineData("PlayerHouse", 45, 45)]
+    [InlineData("RivalHouseWest", 45, 0)]
+    public void A_collect_pad_pays_the_player_only_at_home_and_rings_only_when_coins_were_taken(string house, int coins, int paid)
+    {
+        Step();
+        var pedestal = SceneObject.Find(house)!.GetComponent<Map2HouseController>()!.coinGeneHolders[2];
+        pedestal.currentCoin = coins;
+        Step();
+        _sounds.Clear();
+
+        Teleport(pedestal.Transform.Find("CollectCoin")!.Position);
+        Assert.Equal(1000 + paid, Money);
+        Assert.Equal(coins - paid, pedestal.currentCoin);
+        Assert.Equal(paid > 0, _sounds.Contains(CollectCoinSound.Sound));
+    }
+
     [Fact]
     public void The_spawn_checkpoint_is_the_respawn_point_from_the_start()
     {
