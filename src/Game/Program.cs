@@ -45,16 +45,16 @@ public static class Program
             return 2;
         }
 
-        var recorder = options.Bench ? new FrameRecorder() : null;
+        if (options.Bench) options.Frames ??= 600;
+        var recorder = options.Bench ? new FrameRecorder(options.Frames!.Value) : null;
         if (options.Headless)
         {
             using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount, RemoteConfigBase = options.RemoteConfigBase });
-            host.Run(first, options.Frames ?? (options.Bench ? 600 : null),
+            host.Run(first, options.Frames,
                 loop => recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
         }
         else
         {
-            if (options.Bench) options.Frames ??= 600;
             using var host = new WindowHost(build, options, Title);
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             host.Run(first, loop =>
