@@ -49,8 +49,13 @@ public sealed class FrameRecorder
     public void Add(Scene drawnBy, FrameTimings t, double renderMs, double wholeFrameMs)
     {
         var memory = _memory();
-        var since = _previous;
-        _previous = memory;
+        Record(drawnBy, t, renderMs, wholeFrameMs, memory, _previous);
+        // what the recorder allocates for itself is not the frame's
+        _previous = _memory();
+    }
+
+    private void Record(Scene drawnBy, FrameTimings t, double renderMs, double wholeFrameMs, MemoryReading memory, MemoryReading since)
+    {
         if (!ReferenceEquals(drawnBy, _last))
         {
             _last = drawnBy;

@@ -28,4 +28,30 @@ public sealed class FrameRecorderTests
         Assert.Contains("load    Loading: 300.000 ms (its frame, left out above)", lines);
         Assert.Contains("load    MainMenu: 150.000 ms (its frame, left out above)", lines);
     }
+
+    // the load frame's garbage is left out; what the recorder takes between frames is not counted as the frame's
+    [Fact]
+    public void Allocations_and_collections_are_counted_per_scene_frame()
+    {
+        long allocated = 0;
+        int collections = 0;
+        var recorder = new FrameRecorder(16, () => new MemoryReading(allocated, collections));
+        var menu = new Scene("MainMenu", 2);
+        void Frame(long bytes, int gen0 = 0)
+        {
+            allocated += bytes;
+            collections += gen0;
+            recorder.Add(menu, default, 0, 1);
+        }
+
+        Frame(50_000, 1); // the load
+        for (int i = 0; i < 8; i++) Frame(0);
+        Frame(300, 1);
+        Frame(100);
+
+        var lines = recorder.Report().Split(Environment.NewLine);
+        string row = lines[Array.IndexOf(lines, "bench: scene MainMenu, 10 frames") + 5];
+        Assert.StartsWith("alloc    p50       0 B", row);
+        Assert.Contains("max     300 B  a frame; 2 frames allocated, 400 B in all; gen0 collections: 1 in 10 frames", row);
+    }
 }
