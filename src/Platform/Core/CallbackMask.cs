@@ -13,6 +13,7 @@ internal enum CallbackMask
     SceneLoaded = 8,
     AppPause = 16,
     AppQuit = 32,
+    Collisions = 64,
 }
 
 /// <summary>Finds which frame callbacks a behaviour class overrides, so the world calls only those.</summary>
@@ -31,6 +32,8 @@ internal static class CallbackMasks
         if (Overrides(type, "OnSceneLoaded")) mask |= CallbackMask.SceneLoaded;
         if (Overrides(type, "OnAppPause")) mask |= CallbackMask.AppPause;
         if (Overrides(type, "OnAppQuit")) mask |= CallbackMask.AppQuit;
+        // the physics world reads contacts only while someone listens for them
+        if ((Platform.Dynamics.ContactCallbacks.Of(type) & Platform.Dynamics.ContactKinds.Collisions) != 0) mask |= CallbackMask.Collisions;
         return mask;
     }
 

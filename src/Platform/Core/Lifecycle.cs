@@ -15,6 +15,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => _world = world;
 
+    /// <summary>Enabled behaviours that hear collisions; while there are none, contacts are not read.</summary>
+    public int CollisionListenerCount { get; private set; }
+
     public void ComponentAdded(Behaviour b)
     {
         b.Callbacks = CallbackMasks.Of(b.GetType());
@@ -80,6 +83,7 @@ internal sealed class Lifecycle
         if ((m & CallbackMask.SceneLoaded) != 0) SceneLoadedListeners.Add(b);
         if ((m & CallbackMask.AppPause) != 0) PauseListeners.Add(b);
         if ((m & CallbackMask.AppQuit) != 0) QuitListeners.Add(b);
+        if ((m & CallbackMask.Collisions) != 0) CollisionListenerCount++;
         if (!b.Started) _pendingStart.Add(b);
         Safe(b, "enable", () => b.OnEnable());
     }
@@ -87,6 +91,7 @@ internal sealed class Lifecycle
     private void Disable(Behaviour b)
     {
         b.EnabledCalled = false;
+        if ((b.Callbacks & CallbackMask.Collisions) != 0) CollisionListenerCount--;
         Unregister(b);
         Safe(b, "disable", () => b.OnDisable());
     }

@@ -14,6 +14,7 @@ internal enum ContactKinds
     CollisionEnter = 8,
     CollisionStay = 16,
     CollisionExit = 32,
+    Collisions = CollisionEnter | CollisionStay | CollisionExit,
 }
 
 /// <summary>Finds which contact calls a behaviour class implements, so that no event is built for nobody.</summary>

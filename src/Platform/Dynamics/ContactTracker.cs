@@ -29,16 +29,23 @@ internal sealed class ContactTracker
 
     public ContactTracker(PhysicsWorld world) => _world = world;
 
-    public void Update()
+    /// <summary>
+    /// Compares this step's contacts with the last step's. With nobody listening nothing is read: a listener
+    /// that arrives later hears the contacts it finds as new.
+    /// </summary>
+    public void Update(bool anyoneListens)
     {
         foreach (var p in _previous.Values) Recycle(p);
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        foreach (var body in _world.MovingBodies)
+        _events.Clear();
+        if (!anyoneListens) return;
+        var bodies = _world.MovingBodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             foreach (var arbiter in body.Jitter.Contacts) Read(body, arbiter);
         }
-        _events.Clear();
         foreach (var (key, pair) in _previous)
             if (!_current.ContainsKey(key)) _events.Add((ContactKinds.CollisionExit, pair));
         foreach (var (key, pair) in _current)

@@ -70,4 +70,37 @@ public sealed class ContactListenerTests : IDisposable
 
         Assert.Equal(new[] { "enter", "stay", "exit" }, Heard);
     }
+
+    private sealed class HitLog : Behaviour, ICollisionListener
+    {
+        public void OnCollisionEnter(Collision collision) => Heard.Add($"{Owner.Name} hit");
+        public void OnCollisionExit(Collision collision) => Heard.Add($"{Owner.Name} unhit");
+    }
+
+    // contacts are read only while someone listens: a listener that comes back hears a resting touch begin again,
+    // and the last listener leaving does not stop the others from hearing
+    [Fact]
+    public void Collision_listeners_that_come_and_go_hear_the_touches_they_find()
+    {
+        Build.Ground();
+        var ball = Build.Ball("ball", new Vector3(0, 0.5f, 0));
+        var other = Build.Ball("other", new Vector3(5, 0.5f, 0));
+        var log = ball.Owner.AddComponent<HitLog>();
+        _host.Step(5);
+        Assert.Equal(new[] { "ball hit" }, Heard);
+
+        log.Enabled = false;
+        _host.Step(5);
+        log.Enabled = true;
+        _host.Step();
+        Assert.Equal(new[] { "ball hit", "ball hit" }, Heard);
+
+        other.Owner.AddComponent<HitLog>();
+        SceneObject.Destroy(log);
+        _host.Step(2);
+        Heard.Clear();
+        other.Transform.Position = new Vector3(5, 5, 0);
+        _host.Step();
+        Assert.Equal(new[] { "other unhit" }, Heard);
+    }
 }
