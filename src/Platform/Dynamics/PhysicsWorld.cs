@@ -38,6 +38,14 @@ public sealed class PhysicsWorld : WorldModule
     /// <summary>Kept for game code that reads or writes it; there is no 2D simulation.</summary>
     public Vector2 Gravity2D { get; set; } = new(0f, -9.81f);
 
+    /// <summary>
+    /// From this many awake bodies up a step runs on the physics library's worker threads; below it handing
+    /// out the work costs more than it saves.
+    /// </summary>
+    public int ParallelStepFrom { get; set; } = DefaultParallelStepFrom;
+
+    public const int DefaultParallelStepFrom = 600;
+
     /// <summary>What <see cref="QueryTriggers.UseDefault"/> means.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -49,7 +57,7 @@ public sealed class PhysicsWorld : WorldModule
         foreach (var b in MovingBodies) b.ApplyRequests(dt, _sweep);
         try
         {
-            Jitter.Step(dt, false);
+            Jitter.Step(dt, Jitter.RigidBodies.ActiveCount >= ParallelStepFrom);
         }
         catch (Exception e)
         {
@@ -57,7 +65,7 @@ public sealed class PhysicsWorld : WorldModule
         }
         foreach (var b in MovingBodies) b.PullTransform();
         _triggers.Update();
-        _contacts.Update();
+        _contacts.Update(World.Current.Lifecycle.CollisionListenerCount > 0);
         _triggers.Dispatch();
         _contacts.Dispatch();
     }

@@ -224,9 +224,13 @@ public sealed class BodyTests : IDisposable
         Assert.Same(copy.GetComponent<RigidBody>(), copy.GetComponent<SphereCollider>()!.AttachedBody);
     }
 
-    [Fact]
-    public void Collision_enter_and_exit_reach_both_sides_with_a_normal_toward_the_receiver()
+    // a step on worker threads leaves the same contacts for the tracker to read
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collision_enter_and_exit_reach_both_sides_with_a_normal_toward_the_receiver(bool onWorkerThreads)
     {
+        if (onWorkerThreads) World.Current.Module<PhysicsWorld>().ParallelStepFrom = 0;
         var ground = Build.Ground();
         ground.Owner.AddComponent<ContactLog>();
         var ball = Build.Ball("ball", new Vector3(0, 1.5f, 0));
