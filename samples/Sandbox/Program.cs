@@ -4,43 +4,90 @@ using Platform.Services;
 
 namespace Sandbox;
 
-/// <summary>Starts the sandbox in a window, or headless; the game's options apply, --scene and --bench aside.</summary>
+/// <summary>
+/// Starts the sandbox in a window, or headless; the game's options apply, --scene aside. --stress N opens the
+/// load test with N moving bodies instead of the showcase.
+/// </summary>
 public static class Program
 {
     public const string Title = "Platform sandbox";
+    public const string StressUsage = "  --stress N           the load test: N moving bodies in a pen instead of the showcase";
 
     public static int Main(string[] args)
     {
-        var options = HostOptions.Parse(args, out var error);
-        if (options is not null && (options.Scene is not null || options.Bench))
+        int? stress = TakeStress(args, out var rest, out var error);
+        var options = error is null ? HostOptions.Parse(rest, out error) : null;
+        if (options is not null && options.Scene is not null)
         {
-            error = "the sandbox has one scene and no bench";
+            error = "the sandbox has no --scene; --stress N opens the load test";
             options = null;
         }
         if (options is null)
         {
-            Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
+            Console.Error.WriteLine($"{error}\n{HostOptions.Usage}{StressUsage}");
             return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage + StressUsage);
+            return 0;
         }
 
         App.ProductName = "platform-sandbox";
         if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "sandbox.log"));
 
-        var build = Scenes();
+        var build = Scenes(stress ?? 0);
+        string first = stress is null ? SandboxScene.Name : SandboxStress.Name;
+        if (options.Bench) options.Frames ??= 600;
+        var recorder = options.Bench ? new FrameRecorder(options.Frames!.Value) : null;
         if (options.Headless)
         {
             using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount });
-            host.Run(SandboxScene.Name, options.Frames);
+            host.Run(first, options.Frames,
+                loop => recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
         }
         else
         {
             using var host = new WindowHost(build, options, Title);
-            host.Run(SandboxScene.Name);
+            var frameClock = System.Diagnostics.Stopwatch.StartNew();
+            host.Run(first, loop =>
+            {
+                recorder?.Add(loop.World.ActiveScene, loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
+                frameClock.Restart();
+            });
         }
+        if (recorder is not null) Console.WriteLine(recorder.Report());
         Log.CloseFile();
         return 0;
     }
 
-    public static BuildList Scenes() => new(new[] { new SceneDefinition(SandboxScene.Name, SandboxScene.Build) });
+    /// <summary>The showcase, and the load test with this many bodies.</summary>
+    public static BuildList Scenes(int stressBodies = 1600) => new(new[]
+    {
+        new SceneDefinition(SandboxScene.Name, SandboxScene.Build),
+        new SceneDefinition(SandboxStress.Name, _ => SandboxStress.Build(stressBodies)),
+    });
+
+    /// <summary>Takes "--stress N" out of the arguments; the rest go to the shared parser.</summary>
+    public static int? TakeStress(string[] args, out string[] rest, out string? error)
+    {
+        error = null;
+        int? bodies = null;
+        var kept = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != "--stress")
+            {
+                kept.Add(args[i]);
+                continue;
+            }
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                error = "--stress needs a whole number of bodies, 1 or more";
+            else bodies = n;
+            i++;
+        }
+        rest = kept.ToArray();
+        return bodies;
+    }
 }
