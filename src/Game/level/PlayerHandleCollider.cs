@@ -64,9 +64,12 @@ public sealed partial class PlayerHandleCollider : SingletonBase<PlayerHandleCol
     public void OnTriggerStay(Collider other)
     {
         if (other.Owner.Tag != "windarea") return;
+        // called every step: no closure here, it would be allocated on every call, wind or not
         var wind = other.Owner.GetComponent<IWindArea>();
+        var booster = GetComponent<ISpeedBoost>();
         if (wind is null) Skip("windarea", other.Owner, "a wind area");
-        else WithBooster("windarea", b => b.ApplyWind(wind));
+        else if (booster is null) Skip("windarea", Owner, "a speed booster on the player");
+        else booster.ApplyWind(wind);
     }
 
     public void OnTriggerExit(Collider other)
