@@ -13,6 +13,7 @@ public class PhysicsQueryBench
     private HeadlessHost _host = null!;
     private Vector3[] _from = null!, _dir = null!;
     private readonly Collider[] _buffer = new Collider[16];
+    private readonly RaycastHit[] _hits = new RaycastHit[16];
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +32,14 @@ public class PhysicsQueryBench
         int hits = 0;
         for (int i = 0; i < Count; i++)
             if (Physics.Raycast(_from[i], _dir[i], out _, 30f)) hits++;
+        return hits;
+    }
+
+    [Benchmark]
+    public int RaycastsAllNonAlloc()
+    {
+        int hits = 0;
+        for (int i = 0; i < Count; i++) hits += Physics.RaycastNonAlloc(_from[i], _dir[i], _hits, 30f);
         return hits;
     }
 

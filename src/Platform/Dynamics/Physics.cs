@@ -32,6 +32,11 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseDefault) =>
         W.Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
+    /// <summary>Fills <paramref name="results"/> with up to its length of the colliders along the ray, nearest first; returns how many.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseDefault) =>
+        W.Queries.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
+
     /// <summary>Sweeps a sphere along the direction; colliders it starts in are not reported.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseDefault) =>

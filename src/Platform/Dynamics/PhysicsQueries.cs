@@ -135,15 +135,33 @@ internal sealed class PhysicsQueries
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggers triggers)
     {
-        if (!Normalise(ref direction, maxDistance)) return Array.Empty<RaycastHit>();
-        Begin(mask, triggers);
-        BeginRay(origin, direction, maxDistance, collecting: true);
-        _collected.Clear();
-        // the collecting filter rejects every hit, so the tree walks all of them
-        _world.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Limit(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
-        var result = _collected.ToArray();
+        var result = CollectRay(origin, direction, maxDistance, mask, triggers).ToArray();
         _collected.Clear();
         return result;
+    }
+
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int mask, QueryTriggers triggers)
+    {
+        var all = CollectRay(origin, direction, maxDistance, mask, triggers);
+        all.Sort(NearestFirst);
+        int n = Math.Min(results.Length, all.Count);
+        for (int i = 0; i < n; i++) results[i] = all[i];
+        all.Clear();
+        return n;
+    }
+
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>Every collider along the ray, one hit each, in the reused list.</summary>
+    private List<RaycastHit> CollectRay(Vector3 origin, Vector3 direction, float maxDistance, int mask, QueryTriggers triggers)
+    {
+        _collected.Clear();
+        if (!Normalise(ref direction, maxDistance)) return _collected;
+        Begin(mask, triggers);
+        BeginRay(origin, direction, maxDistance, collecting: true);
+        // the collecting filter rejects every hit, so the tree walks all of them
+        _world.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Limit(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
+        return _collected;
     }
 
     private bool Collect(DynamicTree.RayCastResult r)
@@ -155,7 +173,9 @@ internal sealed class PhysicsQueries
     private void Record(RaycastHit hit)
     {
         // a mesh hit on several triangles is one collider: keep the nearest
-        int same = _collected.FindIndex(h => ReferenceEquals(h.Collider, hit.Collider));
+        int same = -1;
+        for (int i = 0; i < _collected.Count && same < 0; i++)
+            if (ReferenceEquals(_collected[i].Collider, hit.Collider)) same = i;
         if (same < 0) _collected.Add(hit);
         else if (hit.Distance < _collected[same].Distance) _collected[same] = hit;
     }

@@ -124,6 +124,24 @@ public sealed class QueryTests : IDisposable
         var hits = Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 20f).OrderBy(h => h.Distance).ToArray();
         Assert.Equal(new Collider[] { a, b, mesh }, hits.Select(h => h.Collider));
         Assert.Equal(new[] { 2.5f, 5.5f, 9f }, hits.Select(h => MathF.Round(h.Distance, 3)));
+
+        Assert.Empty(Physics.RaycastAll(Vector3.Zero, Vector3.UnitY, 20f));
+    }
+
+    [Fact]
+    public void RaycastNonAlloc_keeps_the_nearest_colliders_it_has_room_for_nearest_first()
+    {
+        // made in a scrambled order, so that the tree's order is not the distance order
+        var boxes = new Dictionary<int, Collider>();
+        foreach (int z in new[] { 9, 3, 15, 1, 11, 7, 13, 5 })
+            boxes[z] = Build.Box($"box {z}", new Vector3(0, 0, z), new Vector3(1, 1, 0.5f));
+        var room = new RaycastHit[3];
+
+        Assert.Equal(3, Physics.RaycastNonAlloc(new Vector3(0, 0, -1), Vector3.UnitZ, room, 30f));
+        Assert.Equal(new[] { boxes[1], boxes[3], boxes[5] }, room.Select(h => h.Collider));
+        Assert.Equal(3, Physics.RaycastNonAlloc(new Vector3(0, 0, 17), -Vector3.UnitZ, room, 30f));
+        Assert.Equal(new[] { boxes[15], boxes[13], boxes[11] }, room.Select(h => h.Collider));
+        Assert.Equal(0, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitY, room, 20f));
     }
 
     public enum Query { Ray, SphereCast, RayAll, Overlap, Check }
