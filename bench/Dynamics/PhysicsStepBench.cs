@@ -26,7 +26,7 @@ public class PhysicsStepBench
 
     public static IEnumerable<Case> Cases()
     {
-        foreach (int n in new[] { 100, 400, 600, 800, 1600 })
+        foreach (int n in new[] { 100, 200, 300, 400, 800, 1600 })
         {
             yield return new Case(n, false, false);
             yield return new Case(n, true, false);
