@@ -30,6 +30,9 @@ public sealed class CourseDriver
     /// <summary>When false, the driver presses jump on the pads itself, as on a plain jump.</summary>
     public bool PadsJump { get; set; } = true;
 
+    /// <summary>How much sooner than the route's jump points the driver jumps, in metres.</summary>
+    public float JumpEarly { get; set; }
+
     private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
     private static Vector3 Position => Move.Transform.Position;
@@ -54,6 +57,9 @@ public sealed class CourseDriver
         {
             var step = steps[s];
             var target = from.Position + Vector3.Transform(new Vector3(step.X, 0f, step.Z), from.Rotation);
+            // an early take-off: the same jump from further back along the way to it
+            if (step.Kind == 'j' && JumpEarly > 0f && Flat(target - Position).Length() > JumpEarly)
+                target -= Vector3.Normalize(Flat(target - Position)) * JumpEarly;
             string where = $"stretch {index} -> {index + 1}, step {s} ({step.Kind} {step.X} {step.Z})";
             // a jump or a wait starts from the ground: over the point in the air, let go and come down on it
             bool stand = step.Kind is 'j' or 'w' or 'r' || (step.Kind == 'p' && !PadsJump);

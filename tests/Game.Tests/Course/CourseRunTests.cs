@@ -45,6 +45,18 @@ public sealed class CourseRunTests : IDisposable
         Assert.Equal(5, GameCache.GC.currentHealth);
     }
 
+    // a player who jumps a metre and a half before the edge still lands every jump: no jump is at the edge of the reach
+    [Fact]
+    public void Every_jump_is_made_even_a_metre_and_a_half_early()
+    {
+        var driver = new CourseDriver(_host) { JumpEarly = 1.5f };
+        for (int i = 0; i < CourseLayout.CheckPointCount - 1; i++)
+        {
+            string? failure = driver.RunStretch(i);
+            Assert.True(failure is null, failure);
+        }
+    }
+
     // a level started again stands on the saved checkpoint, which fires at once as if just reached
     [Theory]
     [InlineData(7)]

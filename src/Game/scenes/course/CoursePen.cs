@@ -105,9 +105,10 @@ public sealed class CoursePen
     }
 
     /// <summary>A "JumpBoost" plate on the last <paramref name="length"/> of the floor just laid: stepping on it jumps.</summary>
-    public CoursePen JumpPad(float length = 0.8f, float width = 2f)
+    public CoursePen JumpPad(float length = 0.5f, float width = 2.6f)
     {
-        var centre = Cursor + new Vector3(0f, 0f, -length * 0.5f - 0.1f);
+        // close to the edge: the character touches it, and takes off, less than a metre before the gap
+        var centre = Cursor + new Vector3(0f, 0f, -length * 0.5f - 0.05f);
         var pad = Trigger("JumpBoost", JumpBoostTag, centre + new Vector3(0f, 0.4f, 0f), new Vector3(width, 0.8f, length));
         Look(pad, PrimitiveShape.Cube, new Vector3(0f, -0.37f, 0f), new Vector3(width, 0.06f, length), Section.Pad);
         return this;
