@@ -174,6 +174,26 @@ public sealed class MoneyMapPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_generator_bought_just_before_a_lock_waits_at_the_gates_and_walks_in_when_they_open()
+    {
+        Step();
+        var generator = SpawnCoinGene.Instance!.coinGeneList[0].GetComponent<CoinGene>()!;
+        Buyer.SetCoinGene(generator);
+        Buyer.Buy();
+        Teleport(Home.Owner.Transform.Find("LockHouseSwitch")!.Position);
+        Assert.True(Home.blockGates!.ActiveSelf);
+
+        var pedestal = Home.coinGeneHolders[0];
+        _host.StepSeconds(Map2HouseController.LockSeconds - 2f);
+        Assert.Equal(0, pedestal.currentCoin);
+        Assert.True(Vector3.Distance(generator.Transform.Position, pedestal.Transform.Position) > HouseBuild.HalfDepth,
+            $"the generator got past the gates to {generator.Transform.Position}");
+
+        RunUntil(() => pedestal.currentCoin > 0, 15f, "in and paying once the gates opened");
+        Assert.False(Home.blockGates.ActiveSelf);
+    }
+
+    [Fact]
     public void The_spawn_checkpoint_is_the_respawn_point_from_the_start()
     {
         Step(2);
