@@ -1,3 +1,4 @@
+using Game.Ads;
 using Game.Scenes;
 using Platform.Core;
 using Platform.Hosting;
@@ -50,8 +51,11 @@ public static class Program
         if (options.Headless)
         {
             using var host = new HeadlessHost(build, new RunSettings { Seed = options.Seed ?? Environment.TickCount, RemoteConfigBase = options.RemoteConfigBase });
-            host.Run(first, options.Frames,
-                loop => recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs));
+            host.Run(first, options.Frames, loop =>
+            {
+                if (options.AdProbe) RewardedAdProbe.Ensure();
+                recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs);
+            });
         }
         else
         {
@@ -59,6 +63,7 @@ public static class Program
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             host.Run(first, loop =>
             {
+                if (options.AdProbe) RewardedAdProbe.Ensure();
                 recorder?.Add(loop.World.ActiveScene, loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             });

@@ -13,6 +13,7 @@ public sealed class HostOptions
     public string? RemoteConfigBase { get; set; }
     public int? Seed { get; set; }
     public bool Bench { get; set; }
+    public bool AdProbe { get; set; }
     public bool Help { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -30,6 +31,8 @@ public sealed class HostOptions
                                "remote-config-base = URL" line in settings.ini of the data folder)
           --seed N             seed the random source
           --bench              run 600 frames (or --frames N) unpaced and print frame-time percentiles
+          --ad-probe           in the first level scene open a rewarded video and log what the game does while
+                               it shows ("AdProbe:" lines); close it by hand (a check for tests)
           --help               show this text
         in the window: F11 or Alt+Enter toggles full screen
         """;
@@ -52,6 +55,7 @@ public sealed class HostOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--ad-probe": o.AdProbe = true; break;
                 case "--frames":
                     if (!TryInt(Next(), 1, out int frames)) { error = "--frames needs a whole number of 1 or more"; return null; }
                     o.Frames = frames;

@@ -20,6 +20,8 @@ internal sealed class X11Windows : IDisposable
     [DllImport("libX11.so.6")] private static extern nuint XInternAtom(nint display, string name, bool onlyIfExists);
     [DllImport("libX11.so.6")] private static extern int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, nint[] data, int count);
     [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nuint window, bool propagate, nint eventMask, nint xevent);
 
     private X11Windows(nint display) => _display = display;
 
@@ -57,6 +59,40 @@ internal sealed class X11Windows : IDisposable
         nuint state = XInternAtom(_display, "WM_STATE", false);
         XChangeProperty(_display, window, state, state, 32, PropModeReplace, [minimised ? IconicState : NormalState, 0], 2);
         XFlush(_display);
+    }
+
+    public const nuint EscapeKey = 0xff1b;
+
+    /// <summary>Presses and releases a key (an X keysym) in the window, as the keyboard would with the window focused.</summary>
+    public async Task Tap(nuint window, nuint keysym)
+    {
+        const int keyPress = 2, keyRelease = 3, pressMask = 1, releaseMask = 2;
+        Send(window, keyPress, pressMask, keysym);
+        await Task.Delay(120);
+        Send(window, keyRelease, releaseMask, keysym);
+    }
+
+    // an XKeyEvent in the 192 bytes of an XEvent, 64-bit layout
+    private void Send(nuint window, int type, nint mask, nuint keysym)
+    {
+        nint e = Marshal.AllocHGlobal(192);
+        try
+        {
+            Marshal.Copy(new byte[192], 0, e, 192);
+            Marshal.WriteInt32(e, 0, type);
+            Marshal.WriteInt32(e, 16, 1);                                    // send_event
+            Marshal.WriteInt64(e, 24, _display);
+            Marshal.WriteInt64(e, 32, (long)window);
+            Marshal.WriteInt64(e, 40, (long)XDefaultRootWindow(_display));
+            Marshal.WriteInt32(e, 84, XKeysymToKeycode(_display, keysym));
+            Marshal.WriteInt32(e, 88, 1);                                    // same_screen
+            XSendEvent(_display, window, false, mask, e);
+            XFlush(_display);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
     }
 
     public void Dispose() => XCloseDisplay(_display);
