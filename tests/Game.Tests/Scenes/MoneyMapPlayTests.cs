@@ -194,9 +194,19 @@ public sealed class MoneyMapPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_spawn_checkpoint_is_the_respawn_point_from_the_start()
+    public void The_spawn_checkpoint_is_the_respawn_point_from_the_start_whatever_the_course_progress()
     {
-        Step(2);
+        GameCache.GC.currentCheckPoint = 12;
+        var warnings = new List<string>();
+        using (Log.AddSink((level, text) => { if (level == LogLevel.Warning) warnings.Add(text); }))
+        {
+            // opened again now that the course has progress to show
+            _host.Load(MoneyMapScene.Name);
+            Step(60 * 5);
+        }
+        // the scene's own data is whole: every kind, the surface at the spawn, every volume's component
+        Assert.DoesNotContain(warnings, w => !w.StartsWith("Audio:"));
+        Assert.Equal(12, GameCache.GC.currentCheckPoint);
         var respawn = PlayerHandleCollider.Instance!.currentCheckPointPos;
         Assert.NotNull(respawn);
         Assert.Equal(MoneyMapScene.PlayerSpawn, respawn!.Position);

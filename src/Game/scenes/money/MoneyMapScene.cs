@@ -47,7 +47,9 @@ public static class MoneyMapScene
 
         var player = PlayerTemplate.Create(PlayerSpawn, Quaternion.Identity, 25f);
         LevelPieces.AddHandler(player, canDie: false);
-        LevelPieces.Manager(new[] { LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity) });
+        // the player starts inside it, so it is the respawn point from the first step; no manager: the saved
+        // progress is the course's, and this map has nothing to put the player back to
+        LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity);
         PlaygroundHud.Build(player.Move, player.Orbit);
         var hud = LevelHud.Build(MapType.Map2);
         MoneyHud.MakeRoomForMoney();
