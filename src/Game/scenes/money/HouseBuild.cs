@@ -53,8 +53,8 @@ public static class HouseBuild
     private static readonly Rgba CoinColor = new(255, 220, 80);
     private static readonly Rgba LockTextColor = new(225, 45, 35);
 
-    /// <summary>Builds a house at a floor position; yaw turns its doorway from +z towards the road.</summary>
-    public static HouseParts Create(string name, Vector3 position, float yaw, Rgba floorColor)
+    /// <summary>Builds a house at a floor position under a sign; yaw turns its doorway from +z towards the road.</summary>
+    public static HouseParts Create(string name, string sign, Vector3 position, float yaw, Rgba floorColor)
     {
         var root = new SceneObject(name);
         root.Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
@@ -63,6 +63,10 @@ public static class HouseBuild
         // drawn only: the yard floor lies on the square's ground, so the surface runs in through the doorway
         SceneBasics.Shape("Floor", PrimitiveShape.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(HalfWidth * 2f, 0.03f, HalfDepth * 2f), floorColor, t);
         Walls(t);
+        var signLabel = SceneBasics.Child(t, "Sign", new Vector3(0f, WallHeight + 1.2f, -HalfDepth)).AddComponent<WorldLabel>();
+        signLabel.Text = sign;
+        signLabel.FontSize = 80;
+        signLabel.Color = floorColor;
         var gates = Gates(t);
         var pedestals = new PedestalParts[PedestalCount];
         for (int i = 0; i < PedestalCount; i++) pedestals[i] = Pedestal(t, i);

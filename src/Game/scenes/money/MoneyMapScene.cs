@@ -40,10 +40,10 @@ public static class MoneyMapScene
 
         var (start, end) = TownSquare.Build();
         MoneyEconomy.Spawner(start, end);
-        var home = MoneyEconomy.House(HouseBuild.Create("PlayerHouse", PlayerHouseAt, EastYaw, PlayerFloor), isPlayers: true);
+        var home = MoneyEconomy.House(HouseBuild.Create("PlayerHouse", "Your house", PlayerHouseAt, EastYaw, PlayerFloor), isPlayers: true);
         // the rivals' bots move in later; their houses already stand and earn
-        MoneyEconomy.House(HouseBuild.Create("RivalHouseWest", RivalWestAt, WestYaw, RivalFloor), isPlayers: false);
-        MoneyEconomy.House(HouseBuild.Create("RivalHouseEast", RivalEastAt, EastYaw, RivalFloor), isPlayers: false);
+        MoneyEconomy.House(HouseBuild.Create("RivalHouseWest", "Rival", RivalWestAt, WestYaw, RivalFloor), isPlayers: false);
+        MoneyEconomy.House(HouseBuild.Create("RivalHouseEast", "Rival", RivalEastAt, EastYaw, RivalFloor), isPlayers: false);
 
         var player = PlayerTemplate.Create(PlayerSpawn, Quaternion.Identity, 25f);
         LevelPieces.AddHandler(player, canDie: false);
