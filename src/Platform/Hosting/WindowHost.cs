@@ -110,7 +110,7 @@ public sealed class WindowHost : IDisposable
     private void Draw(string? screenshot)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(120, 170, 220, 255));
+        // the first stage clears, with the sky's colour
         foreach (var stage in _stages) stage.Render();
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();

@@ -4,22 +4,29 @@ using Raylib_cs;
 namespace Platform.Rendering;
 
 /// <summary>Everything the 3D pass keeps on the GPU; created at the first drawn frame and released with the world.</summary>
-internal sealed unsafe class GpuResources : IDisposable
+internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 {
     private Material _lit;
+    private Material _litInstanced;
     private Material _unlit;
     private readonly Texture2D _white;
 
     public GpuMeshes Meshes { get; } = new();
     public GpuTextures Textures { get; } = new();
-    public LitShader Shader { get; } = new();
+    public LitShader Shader { get; } = new(instanced: false);
+    public LitShader InstancedShader { get; } = new(instanced: true);
+
+    /// <summary>False when the instanced shader could not be built: every shape is then drawn on its own.</summary>
+    public bool CanInstance => Shader.IsLit && InstancedShader.IsLit;
 
     public GpuResources()
     {
         _lit = Raylib.LoadMaterialDefault();
+        _litInstanced = Raylib.LoadMaterialDefault();
         _unlit = Raylib.LoadMaterialDefault();
         _white = _unlit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (Shader.IsLit) _lit.Shader = Shader.Shader;
+        if (InstancedShader.IsLit) _litInstanced.Shader = InstancedShader.Shader;
     }
 
     /// <summary>A mesh with light, tinted by <paramref name="color"/>, textured when a texture is given.</summary>
@@ -30,6 +37,15 @@ internal sealed unsafe class GpuResources : IDisposable
         map->Texture = texture is { } t ? Textures.Get(t) : _white;
         Shader.SetTiling(texture is { } tt ? tt.Tiling : Vector2.One);
         Raylib.DrawMesh(Meshes.Get(shape), _lit, RendererSpace.ModelMatrix(localToWorld));
+    }
+
+    public void DrawSingle(ShapeRenderer shape) => DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
+
+    /// <summary>Untextured copies of one mesh with light in one call; placements are in the renderer's space.</summary>
+    public void DrawBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
+    {
+        InstancedShader.SetInstanceColors(colors);
+        fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(Meshes.Get(shape), _litInstanced, p, placements.Length);
     }
 
     /// <summary>A mesh in a flat colour (effects, shadows), optionally textured.</summary>
@@ -46,8 +62,10 @@ internal sealed unsafe class GpuResources : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         Shader.Dispose();
+        InstancedShader.Dispose();
         // the materials hold only the default texture and shaders released above; free their map arrays
         Raylib.MemFree(_lit.Maps);
+        Raylib.MemFree(_litInstanced.Maps);
         Raylib.MemFree(_unlit.Maps);
     }
 }

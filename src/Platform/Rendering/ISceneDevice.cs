@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// </summary>
 internal interface ISceneDevice
 {
-    /// <summary>The sky, then the frame's shapes lit, their shadows and the transparent drawables; only the sky without a camera.</summary>
+    /// <summary>Clears the picture to the sky, then the frame's shapes lit, their shadows and the transparent drawables; only the sky without a camera.</summary>
     void DrawScene(in SceneFrame frame);
 
     /// <summary>Text billboards seen by the camera, hidden by the scene's depth.</summary>

@@ -6,11 +6,11 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Per-pixel diffuse light from one directional light plus a sky/ground ambient, with distance fog toward the
-/// horizon colour. When the shader cannot be built, shapes are drawn with the renderer's plain colour shader.
+/// horizon colour. When the shader cannot be built, shapes are drawn with the renderer's plain colour shader, one by one.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    private const string PlainVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -19,25 +19,51 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 tiling;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord * tiling;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    // many untextured shapes of one mesh in one call: each instance brings its placement and its colour
+    private static readonly string InstancedVertexSource = $$"""
         #version 330
-        in vec2 fragTexCoord;
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 instanceColors[{{ShapeBatches.MaxInstances}}];
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        out vec4 fragColor;
+        void main()
+        {
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragColor = instanceColors[gl_InstanceID];
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // a texture fetch is a large part of a pixel's cost on a software renderer: untextured shapes skip it
+    private static string FragmentSource(bool textured) => $$"""
+        #version 330
+        {{(textured ? "in vec2 fragTexCoord;" : "")}}
         in vec3 fragNormal;
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -48,7 +74,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = {{(textured ? "texture(texture0, fragTexCoord) * fragColor" : "fragColor")}};
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -58,21 +84,31 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _tiling, _lightDirection, _lightColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange;
+    private readonly int _instanceColors, _tiling, _lightDirection, _lightColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange;
 
     public Shader Shader { get; }
 
     /// <summary>False when the shader failed to build and the plain colour shader stands in.</summary>
     public bool IsLit { get; }
 
-    public LitShader()
+    /// <summary>True for the variant that draws a batch of shapes of one mesh with their own placements and colours.</summary>
+    public bool Instanced { get; }
+
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : PlainVertexSource, FragmentSource(textured: !instanced));
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Raylib.IsShaderValid(Shader);
         if (!IsLit)
         {
-            Log.Warning("Lit shader could not be built; shapes are drawn in plain colours without light");
+            if (!instanced) Log.Warning("Lit shader could not be built; shapes are drawn in plain colours without light");
             return;
+        }
+        if (instanced)
+        {
+            // raylib hands the instance placements to the attribute at the model matrix location
+            unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+            _instanceColors = Raylib.GetShaderLocation(Shader, "instanceColors");
         }
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
@@ -100,6 +136,13 @@ internal sealed class LitShader : IDisposable
     public void SetTiling(Vector2 tiling)
     {
         if (IsLit) Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The colours of the next batch, one per instance in the order of its placements.</summary>
+    public unsafe void SetInstanceColors(ReadOnlySpan<Vector4> colors)
+    {
+        if (!IsLit || colors.Length == 0) return;
+        fixed (Vector4* c = colors) Raylib.SetShaderValueV(Shader, _instanceColors, c, ShaderUniformDataType.Vec4, colors.Length);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -9,6 +9,7 @@ namespace Platform.Rendering;
 internal sealed class RaylibSceneDevice : ISceneDevice
 {
     private GpuResources? _gpu;
+    private readonly ShapeBatches _batches = new();
 
     public void DrawScene(in SceneFrame frame)
     {
@@ -18,11 +19,20 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         var gpu = _gpu ??= new GpuResources();
         var eye = camera.Transform.Position;
         BeginView(camera, Camera.Aspect);
-        gpu.Shader.SetFrame(frame.Light, RendererSpace.ToRenderer(eye), camera.SkyHorizon.ToVector3(),
+        SetFrame(gpu, frame.Light, eye, camera.SkyHorizon.ToVector3(),
             camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : NoFog);
-        foreach (var shape in frame.Shapes) gpu.DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
+        _batches.Begin(gpu, gpu.CanInstance);
+        foreach (var shape in frame.Shapes) _batches.Add(shape);
+        _batches.End();
         DrawTransparent(frame, new FrameView(camera, eye, gpu));
         Raylib.EndMode3D();
+    }
+
+    private static void SetFrame(GpuResources gpu, in LightState light, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
+    {
+        var view = RendererSpace.ToRenderer(eye);
+        gpu.Shader.SetFrame(light, view, fogColor, fogRange);
+        gpu.InstancedShader.SetFrame(light, view, fogColor, fogRange);
     }
 
     private static readonly Vector2 NoFog = new(1e9f, 2e9f);
@@ -40,8 +50,10 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         var camera = frame.Camera;
         BeginView(camera, (float)width / height);
-        gpu.Shader.SetFrame(frame.Light, RendererSpace.ToRenderer(camera.Transform.Position), camera.SkyHorizon.ToVector3(), NoFog);
-        foreach (var shape in frame.Shapes) gpu.DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
+        SetFrame(gpu, frame.Light, camera.Transform.Position, camera.SkyHorizon.ToVector3(), NoFog);
+        _batches.Begin(gpu, gpu.CanInstance);
+        foreach (var shape in frame.Shapes) _batches.Add(shape);
+        _batches.End();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
@@ -150,21 +162,18 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         }
     }
 
-    // the sky fades to the horizon colour at the horizon of level ground, where the fogged ground meets it
+    // the sky fades to the horizon colour at the horizon of level ground, where the fogged ground meets it; the
+    // clear paints the horizon colour, so that only the band above the horizon is drawn
     private static void DrawSky(Camera? camera)
     {
         var top = camera == null ? Camera.DefaultSkyTop : camera.SkyTop;
         var horizon = camera == null ? Camera.DefaultSkyHorizon : camera.SkyHorizon;
+        Raylib.ClearBackground(horizon.ToColor());
         int width = Screen.Width, height = Screen.Height;
         float horizonFromTop = camera == null ? height : (1f - camera.HorizonViewportY) * height;
-        if (horizonFromTop <= 0f)
-        {
-            Raylib.DrawRectangle(0, 0, width, height, horizon.ToColor());
-            return;
-        }
+        if (horizonFromTop <= 0f) return;
         int band = (int)MathF.Min(horizonFromTop, height);
         var bottom = horizonFromTop <= height ? horizon : Rgba.Lerp(top, horizon, height / horizonFromTop);
         Raylib.DrawRectangleGradientV(0, 0, width, band, top.ToColor(), bottom.ToColor());
-        if (band < height) Raylib.DrawRectangle(0, band, width, height - band, horizon.ToColor());
     }
 }
