@@ -15,7 +15,10 @@ public sealed class AdsDevOverlay : Behaviour
 {
     private static AdsDevOverlay? instance;
 
+    private const float Width = 1180f, Margin = 20f;
+
     private SceneObject? panel;
+    private UiRect? backdrop;
     private UiText? text;
     private string lastReward = "none yet";
 
@@ -33,12 +36,13 @@ public sealed class AdsDevOverlay : Behaviour
     protected override void OnCreate()
     {
         var canvas = UiBuilder.Canvas("AdsDevOverlayCanvas", 900);
-        var background = UiBuilder.Image(canvas.Transform, "Panel", new Vector2(1180f, 560f), new Rgba(0, 0, 0, 190));
+        var background = UiBuilder.Image(canvas.Transform, "Panel", new Vector2(Width, 560f), new Rgba(0, 0, 0, 190));
         background.RaycastTarget = false;
-        background.Owner.GetComponent<UiRect>()!.Anchor(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(1180f, 560f), new Vector2(0f, 1f));
+        backdrop = background.Owner.GetComponent<UiRect>()!;
+        backdrop.Anchor(new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(Width, 560f), new Vector2(0f, 1f));
         text = UiBuilder.Text(background.Transform, "Text", "", 26f, Rgba.White, Vector2.Zero, TextAlign.UpperLeft);
         text.Rect.Stretch();
-        text.Rect.Size = new Vector2(-40f, -40f);
+        text.Rect.Size = new Vector2(-2f * Margin, -2f * Margin);
         panel = canvas.Owner;
         SceneObject.KeepAcrossLoads(panel);
         panel.SetActive(false);
@@ -55,6 +59,8 @@ public sealed class AdsDevOverlay : Behaviour
         if (!IsShown) return;
         HandleKeys();
         text!.Text = AdsDevOverlayText.Describe(GameTime.TimeAsDouble, SimulatedAds.Current, lastReward);
+        // in a small window the text is drawn at its readable floor and wraps: the backdrop grows to hold it
+        if (text.DrawnHeight > 0f) backdrop!.Size = new Vector2(Width, text.DrawnHeight + 2f * Margin);
     }
 
     private void HandleKeys()

@@ -36,12 +36,20 @@ internal static class AdDrawing
     {
         Fill(d, new RectF(0, 0, w, h), new Rgba(0, 0, 0, 170), h);
         var panel = AdLayout.Panel(w, h);
+        var close = AdLayout.CloseButton(w, h);
+        float k = AdLayout.ContentScale(w, h);
         Fill(d, panel, new Rgba(245, 245, 250), h);
-        float line = 40f;
-        float top = panel.Y + panel.Height - 30f;
+        float left = panel.X + 30f * k, width = panel.Width - 60f * k;
+        float top = panel.Y + panel.Height - 30f * k;
         string title = s.Kind == AdKind.Interstitial ? "INTERSTITIAL" : "REWARDED VIDEO";
-        Text(d, title, new Vector2(panel.X + 30f, top), 44f, new Rgba(30, 30, 60), h);
-        if (s.IsTestAd) Text(d, "TEST AD", new Vector2(panel.X + panel.Width - 200f, top), 36f, Rgba.Red, h);
+        // the title keeps left of the close button, and "TEST AD" goes under the button
+        Text(d, title, new Vector2(left, top), Fit(d, title, 44f * k, close.X - left - 16f * k), new Rgba(30, 30, 60), h);
+        float infoTop = top - 70f * k;
+        if (s.IsTestAd)
+        {
+            Text(d, "TEST AD", new Vector2(close.X, close.Y - 10f * k), Fit(d, "TEST AD", 36f * k, close.Width), Rgba.Red, h);
+            infoTop = MathF.Min(infoTop, close.Y - 60f * k);
+        }
         var info = new[]
         {
             $"network: {s.Network.Name}",
@@ -50,25 +58,31 @@ internal static class AdDrawing
             $"ids: {s.Network.IdSet}",
         };
         for (int i = 0; i < info.Length; i++)
-            Text(d, info[i], new Vector2(panel.X + 30f, top - 70f - i * line), 28f, new Rgba(50, 50, 50), h);
+            Text(d, info[i], new Vector2(left, infoTop - i * 40f * k), Fit(d, info[i], 28f * k, width), new Rgba(50, 50, 50), h);
 
-        if (s.Kind == AdKind.Rewarded) DrawRewardBar(d, ads, s, panel, h);
+        if (s.Kind == AdKind.Rewarded) DrawRewardBar(d, ads, s, panel, k, h);
 
-        var close = AdLayout.CloseButton(w, h);
         bool enabled = s.CanClose;
         Fill(d, close, enabled ? new Rgba(60, 60, 70) : new Rgba(170, 170, 175), h);
         string label = s.Kind == AdKind.Rewarded && !s.RewardEarned ? "Close (no reward)  X" : "Close  X";
-        Label(d, label, close, 26f, Rgba.White, h);
+        Label(d, label, close, Fit(d, label, 26f * k, close.Width - 12f * k), Rgba.White, h);
     }
 
-    private static void DrawRewardBar(IUiDevice d, SimulatedAds ads, ShowingAd s, RectF panel, int h)
+    private static void DrawRewardBar(IUiDevice d, SimulatedAds ads, ShowingAd s, RectF panel, float k, int h)
     {
-        var bar = new RectF(panel.X + 30f, panel.Y + 110f, panel.Width - 60f, 36f);
+        var bar = new RectF(panel.X + 30f * k, panel.Y + 110f * k, panel.Width - 60f * k, 36f * k);
         float done = (float)Math.Clamp(s.Elapsed / Math.Max(1e-6, ads.Knobs.RewardSeconds), 0, 1);
         Fill(d, bar, new Rgba(200, 200, 210), h);
         Fill(d, bar with { Width = bar.Width * done }, new Rgba(60, 170, 90), h);
         string text = s.RewardEarned ? "Reward earned" : $"Reward in {s.RewardSecondsLeft} s";
-        Label(d, text, bar, 24f, new Rgba(20, 20, 20), h);
+        Label(d, text, bar, Fit(d, text, 24f * k, bar.Width), new Rgba(20, 20, 20), h);
+    }
+
+    // the size asked for, or smaller so the text fits the width
+    private static float Fit(IUiDevice d, string text, float px, float maxWidth)
+    {
+        float measured = d.MeasureText(text, px).X;
+        return measured <= maxWidth || measured <= 0f ? px : px * MathF.Max(0f, maxWidth) / measured;
     }
 
     // rects are y up like the UI; the device draws y down

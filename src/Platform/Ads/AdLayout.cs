@@ -23,10 +23,17 @@ public static class AdLayout
     public static RectF Panel(int width, int height) =>
         new(width * 0.15f, height * 0.15f, width * 0.7f, height * 0.7f);
 
+    /// <summary>
+    /// The size of the full-screen ad's contents against a 1280 x 720 window, so a small or short window shows
+    /// them smaller rather than on top of one another.
+    /// </summary>
+    public static float ContentScale(int width, int height) => Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.35f, 2f);
+
     public static RectF CloseButton(int width, int height)
     {
         var p = Panel(width, height);
-        const float w = 300f, h = 60f;
-        return new RectF(p.X + p.Width - w - 16f, p.Y + p.Height - h - 16f, w, h);
+        float k = ContentScale(width, height);
+        float w = 300f * k, h = 60f * k, margin = 16f * k;
+        return new RectF(p.X + p.Width - w - margin, p.Y + p.Height - h - margin, w, h);
     }
 }

@@ -29,6 +29,9 @@ public sealed class UiText : UiGraphic
 
     public UiText() => RaycastTarget = false;
 
+    /// <summary>The height of the lines drawn last, in this element's canvas units, so a backdrop can hold them.</summary>
+    public float DrawnHeight { get; private set; }
+
     private readonly TextFit _fit = new();
 
     internal override void Draw(UiPainter painter)
@@ -46,6 +49,7 @@ public sealed class UiText : UiGraphic
         float size = pixelSize / scale;
         float lineHeight = size * LineSpacing;
         float blockHeight = size + lineHeight * (lines.Count - 1);
+        DrawnHeight = blockHeight;
         int column = (int)Alignment % 3, row = (int)Alignment / 3;
         float top = row switch
         {

@@ -1,6 +1,8 @@
 using Game.Ads;
 using Platform.Ads;
+using Platform.Core;
 using Platform.Devices;
+using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.Ads;
@@ -55,6 +57,31 @@ public sealed class DevOverlayTests : AdsFixture
         Tap(Key.O);
         Assert.False(_overlay.IsShown);
         Assert.False(Network.Knobs.Offline);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 400)]
+    [InlineData(500, 700)]
+    [InlineData(1200, 300)]
+    public void The_backdrop_holds_every_line_of_the_overlay_in_small_and_short_windows(int w, int h)
+    {
+        Screen.SetSize(w, h);
+        Tap(Key.F9);
+        // the backdrop follows the text drawn the frame before
+        var ui = World.Current.Module<UiSystem>();
+        ui.Render();
+        Host.Step();
+        ui.Render();
+
+        var device = Assert.IsType<NullUiDevice>(ui.Device);
+        var lines = device.Texts.Where(t => Shown.Contains(t.Text)).ToArray();
+        Assert.Contains(lines, t => t.Text.Contains("F9 close"));
+        var backdrop = SceneObject.Find("AdsDevOverlayCanvas")!.Transform.Find("Panel")!.Owner.GetComponent<UiRect>()!.ScreenRect;
+        float top = h - backdrop.Max.Y, bottom = h - backdrop.Y;
+        Assert.All(lines, t => Assert.True(t.TopLeft.Y >= top && t.TopLeft.Y + t.PixelSize <= bottom && t.TopLeft.X + t.Width <= backdrop.Max.X + 0.5f,
+            $"'{t.Text}' at {t.TopLeft} leaves the backdrop {backdrop} at {w}x{h}"));
+        Assert.True(bottom <= h, "the backdrop runs off the window");
     }
 
     [Theory]
