@@ -46,6 +46,8 @@ public sealed class PhysicsWorld : WorldModule
 
     public const int DefaultParallelStepFrom = 600;
 
+    internal bool LastStepParallel { get; private set; }
+
     /// <summary>What <see cref="QueryTriggers.UseDefault"/> means.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -54,10 +56,17 @@ public sealed class PhysicsWorld : WorldModule
         Jitter.Gravity = Gravity.ToJ();
         PushTransforms(MovingBodies, dt, forStep: true);
         PushTransforms(_staticBodies, dt, forStep: true);
-        foreach (var b in MovingBodies) b.ApplyRequests(dt, _sweep);
+        // the library's own active count takes in static bodies, which cost the solver nothing
+        int awake = 0;
+        foreach (var b in MovingBodies)
+        {
+            b.ApplyRequests(dt, _sweep);
+            if (b.Jitter.IsActive) awake++;
+        }
         try
         {
-            Jitter.Step(dt, Jitter.RigidBodies.ActiveCount >= ParallelStepFrom);
+            LastStepParallel = awake >= ParallelStepFrom;
+            Jitter.Step(dt, LastStepParallel);
         }
         catch (Exception e)
         {

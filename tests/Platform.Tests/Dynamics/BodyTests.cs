@@ -224,6 +224,23 @@ public sealed class BodyTests : IDisposable
         Assert.Same(copy.GetComponent<RigidBody>(), copy.GetComponent<SphereCollider>()!.AttachedBody);
     }
 
+    // static colliders cost the solver nothing and sleeping bodies little: only awake moving bodies count
+    [Theory]
+    [InlineData(40, 5, 0f, false)]
+    [InlineData(0, 12, 0f, true)]
+    [InlineData(0, 12, 8f, false)]
+    public void The_step_goes_to_worker_threads_by_the_number_of_awake_bodies(int statics, int balls, float settleSeconds, bool parallel)
+    {
+        var physics = World.Current.Module<PhysicsWorld>();
+        physics.ParallelStepFrom = 10;
+        Build.Ground();
+        for (int i = 0; i < statics; i++) Build.Box($"block {i}", new Vector3(i * 2 - 40, 0.5f, 20), Vector3.One);
+        var bodies = Enumerable.Range(0, balls).Select(i => Build.Ball($"ball {i}", new Vector3(i * 2 - 12, 0.5f, 0))).ToArray();
+        _host.StepSeconds(settleSeconds + 0.1f);
+        if (settleSeconds > 0f) Assert.All(bodies, b => Assert.True(b.IsSleeping));
+        Assert.Equal(parallel, physics.LastStepParallel);
+    }
+
     // a step on worker threads leaves the same contacts for the tracker to read
     [Theory]
     [InlineData(false)]
