@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<Collider> _moved = new();
     private int _staticsSyncedAt = -1;
     private readonly TriggerTracker _triggers;
-    private readonly ContactTracker _contacts;
+    internal readonly ContactTracker Contacts;
     private readonly BodySweep _sweep;
 
     public PhysicsWorld()
@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : WorldModule
         Jitter.BroadPhaseFilter = new LayerFilter(this);
         Queries = new PhysicsQueries(this);
         _triggers = new TriggerTracker(this);
-        _contacts = new ContactTracker(this);
+        Contacts = new ContactTracker(this);
         _sweep = new BodySweep(this);
     }
 
@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : WorldModule
     /// </summary>
     public int ParallelStepFrom { get; set; } = DefaultParallelStepFrom;
 
-    public const int DefaultParallelStepFrom = 600;
+    public const int DefaultParallelStepFrom = 200;
 
     internal bool LastStepParallel { get; private set; }
 
@@ -74,9 +74,9 @@ public sealed class PhysicsWorld : WorldModule
         }
         foreach (var b in MovingBodies) b.PullTransform();
         _triggers.Update();
-        _contacts.Update(World.Current.Lifecycle.CollisionListenerCount > 0);
+        Contacts.Update(World.Current.Lifecycle.CollisionListenerCount > 0);
         _triggers.Dispatch();
-        _contacts.Dispatch();
+        Contacts.Dispatch();
     }
 
     /// <summary>

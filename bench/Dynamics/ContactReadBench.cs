@@ -1,0 +1,47 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Dynamics;
+
+namespace Bench.Dynamics;
+
+/// <summary>
+/// What the contact tracker costs after a step of many bodies resting and tumbling on the floor: reading every
+/// contact (someone listens for collisions) against skipping them (nobody does).
+/// </summary>
+[MemoryDiagnoser]
+public class ContactReadBench
+{
+    private HeadlessHost _host = null!;
+    private ContactTracker _contacts = null!;
+
+    [Params(400, 1600)]
+    public int Bodies;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = PhysicsBenchLevel.Create();
+        var rng = new Random(3);
+        for (int i = 0; i < Bodies; i++)
+        {
+            var o = new SceneObject($"body {i}");
+            o.Transform.Position = new Vector3(rng.NextSingle() * 100 - 50, 0.5f + rng.NextSingle() * 3, rng.NextSingle() * 100 - 50);
+            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
+            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+            o.AddComponent<RigidBody>();
+        }
+        _host.Step(60);
+        _contacts = World.Current.Module<PhysicsWorld>().Contacts;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void Read() => _contacts.Update(anyoneListens: true);
+
+    [Benchmark]
+    public void Skip() => _contacts.Update(anyoneListens: false);
+}
