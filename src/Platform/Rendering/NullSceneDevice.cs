@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>No screen: the 3D pass and still pictures are handed over and dropped; text textures keep only a size and an id.</summary>
+/// <summary>No screen: the 3D pass and still pictures are handed over and dropped, the last labels kept for checks; text textures keep only a size and an id.</summary>
 internal sealed class NullSceneDevice : ISceneDevice
 {
     private uint _lastId;
@@ -10,7 +10,10 @@ internal sealed class NullSceneDevice : ISceneDevice
 
     public void DrawScene(in SceneFrame frame) { }
 
-    public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels) { }
+    /// <summary>The labels handed over by the last frame, in drawing order.</summary>
+    public IReadOnlyList<LabelDraw> LastLabels { get; private set; } = Array.Empty<LabelDraw>();
+
+    public void DrawLabels(Camera camera, IReadOnlyList<LabelDraw> labels) => LastLabels = labels.ToArray();
 
     /// <summary>The shapes handed over by the last still picture.</summary>
     public IReadOnlyList<ShapeRenderer> LastSnapshotShapes { get; private set; } = Array.Empty<ShapeRenderer>();

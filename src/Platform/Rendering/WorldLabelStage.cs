@@ -1,13 +1,19 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 
 namespace Platform.Rendering;
 
-/// <summary>Draws the world labels after the 3D scene, with the same camera and its depth, before the UI canvas.</summary>
+/// <summary>
+/// Draws the world labels after the 3D scene, with the same camera and its depth, before the UI canvas. The scene
+/// hides them; among themselves they are drawn farthest first, since their see-through margins write no depth,
+/// and they fade into the camera's fog as the shapes around them do.
+/// </summary>
 public sealed class WorldLabelStage : WorldModule, IRenderStage
 {
     internal readonly Registry<WorldLabel> Labels = new();
     private readonly List<LabelDraw> _visible = new();
+    private readonly List<float> _depths = new();
 
     /// <summary>Labels drawn in the last frame (those in front of the camera and inside the view).</summary>
     public int LastDrawnCount => _visible.Count;
@@ -17,10 +23,12 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
     public void Render()
     {
         _visible.Clear();
+        _depths.Clear();
         if (Labels.Count == 0) return;
         var camera = World.Current.Module<RenderSystem>().TopCamera;
         if (camera == null) return;
         var device = Device;
+        var eye = camera.Transform.Position;
         foreach (var label in Labels)
         {
             var position = label.Transform.Position;
@@ -28,9 +36,28 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
             if (v.Z <= camera.Near || v.Z > camera.Far || v.X < -0.5f || v.X > 1.5f || v.Y < -0.5f || v.Y > 1.5f) continue;
             var texture = label.Texture(device);
             if (texture.IsNone) continue;
-            _visible.Add(new LabelDraw(texture, position, label.WorldSize(texture), label.Color));
+            var color = Fogged(camera, label.Color, Vector3.Distance(eye, position));
+            InsertFarthestFirst(new LabelDraw(texture, position, label.WorldSize(texture), color), v.Z);
         }
         if (_visible.Count > 0) device.DrawLabels(camera, _visible);
+    }
+
+    // labels face the camera, so the depth along its view orders them; a stable insert keeps equal depths in
+    // the order they were enabled
+    private void InsertFarthestFirst(in LabelDraw draw, float depth)
+    {
+        int i = _depths.Count;
+        while (i > 0 && _depths[i - 1] < depth) i--;
+        _depths.Insert(i, depth);
+        _visible.Insert(i, draw);
+    }
+
+    // the same fog as the lit shapes: toward the horizon colour from FogStart to FogEnd; the text keeps its alpha
+    private static Rgba Fogged(Camera camera, Rgba color, float distance)
+    {
+        if (camera.FogEnd <= camera.FogStart) return color;
+        float fog = (distance - camera.FogStart) / (camera.FogEnd - camera.FogStart);
+        return Rgba.Lerp(color, camera.SkyHorizon.WithAlpha(color.A), fog);
     }
 
     public override void Shutdown()
