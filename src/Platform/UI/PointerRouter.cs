@@ -46,6 +46,19 @@ internal sealed class PointerRouter
         }
     }
 
+    /// <summary>Ends every press with a pointer up and no click, as a touch taken away by the system would end.</summary>
+    public void CancelPresses()
+    {
+        if (_presses.Count == 0) return;
+        var presses = _presses.ToArray();
+        _presses.Clear();
+        foreach (var (id, press) in presses)
+        {
+            var up = new PointerEvent(id, press.LastEventPosition, Vector2.Zero, press.PressPosition);
+            Send<IPointerUpHandler>(press.DownTarget, up, static (h, e) => h.OnPointerUp(e));
+        }
+    }
+
     public void Clear()
     {
         _presses.Clear();

@@ -18,6 +18,7 @@ public sealed class UiSystem : WorldModule, IRenderStage
     private readonly PointerRouter _router = new();
     private readonly InputSystem _input;
     private readonly UiPainter _painter;
+    private bool _heldSinceLastFrame;
 
     internal UiSystem(IUiDevice device, InputSystem input)
     {
@@ -68,8 +69,16 @@ public sealed class UiSystem : WorldModule, IRenderStage
     /// <summary>The topmost raycast target under a window pixel (y up), as laid out this frame.</summary>
     public UiGraphic? HitTest(Vector2 screenPosition) => _layout.HitTest(screenPosition);
 
+    // the release of a press made before a modal held the game is not seen by the UI, so the press ends with the hold
+    public override void HeldFrame(float unscaledDt) => _heldSinceLastFrame = true;
+
     public override void FrameStart()
     {
+        if (_heldSinceLastFrame)
+        {
+            _heldSinceLastFrame = false;
+            _router.CancelPresses();
+        }
         if (_canvases.Count == 0) return;
         _layout.Build(_canvases);
         foreach (var l in _layout.Listeners) l.BeforePointerEvents();

@@ -55,6 +55,26 @@ public sealed class StickTests : UiFixture
     }
 
     [Fact]
+    public void A_press_released_while_a_modal_holds_the_game_lets_the_stick_go_when_the_game_resumes()
+    {
+        var modal = new object();
+        Press(300, 300);
+        MoveTo(300, 400);
+        Assert.Equal(1f, _stick.Vertical, 3);
+
+        Host.World.HoldGame(modal);
+        Host.Step();
+        Release();
+        Host.World.ReleaseGame(modal);
+        Host.Step();
+
+        Assert.Equal(0f, _stick.Vertical, 3);
+        Assert.Equal(Vector2.Zero, _stick.HandleOffset);
+        MoveTo(300, 200);
+        Assert.Equal(0f, _stick.Vertical, 3);
+    }
+
+    [Fact]
     public void The_strongest_source_wins_each_frame()
     {
         Sim.KeyDown(Key.D);
