@@ -49,6 +49,9 @@ public sealed class PlayerSkinController : SingletonBase<PlayerSkinController>
         StartRoutine(StaySkinPos());
     }
 
+    /// <summary>False on the boss map, where the character wears skin 0 whatever skin is chosen.</summary>
+    public static bool ShowsChosenSkin(MapType map) => map != MapType.Map3;
+
     /// <summary>Shows a skin for this visit; the saved selection is not changed. The boss map always shows skin 0.</summary>
     public void SetSkin(int skinID)
     {
@@ -58,7 +61,7 @@ public sealed class PlayerSkinController : SingletonBase<PlayerSkinController>
             return;
         }
         var map = MapManager.Instance;
-        if (map != null && map.mapType == MapType.Map3) skinID = 0;
+        if (map != null && !ShowsChosenSkin(map.mapType)) skinID = 0;
         if (skinID < 0 || skinID >= allSkins.Length)
         {
             Log.Warning($"Skin {skinID} does not exist; showing skin 0");

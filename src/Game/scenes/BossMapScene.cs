@@ -32,7 +32,7 @@ public static class BossMapScene
         BossArena.Build();
 
         var player = PlayerTemplate.Create(Spawn, Quaternion.Identity, 20f);
-        PlaygroundHud.Build(player.Move, player.Orbit);
+        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map3);
         var hud = LevelHud.Build(MapType.Map3);
 
         var first = BossFigure.Create("Boss_01", FirstBossAt, new Rgba(150, 150, 160), new Rgba(90, 80, 75));

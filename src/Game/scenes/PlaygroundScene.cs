@@ -23,8 +23,7 @@ public static class PlaygroundScene
         PlaygroundCourse.Build();
 
         var player = PlayerTemplate.Create(Spawn, Quaternion.Identity);
-        PlaygroundHud.Build(player.Move, player.Orbit);
+        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map1);
         LevelHud.Build(MapType.Map1);
-        player.Root.AddComponent<SkinKey>();
     }
 }

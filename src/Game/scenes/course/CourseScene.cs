@@ -28,7 +28,7 @@ public static class CourseScene
         var player = PlayerTemplate.Create(spawn.Position, spawn.Rotation, 20f);
         LevelPieces.AddHandler(player, canDie: true);
         LevelPieces.Manager(checkpoints);
-        PlaygroundHud.Build(player.Move, player.Orbit);
+        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map1);
         var hud = LevelHud.Build(MapType.Map1);
 
         var goal = checkpoints[^1].actions;

@@ -50,7 +50,7 @@ public static class MoneyMapScene
         // the player starts inside it, so it is the respawn point from the first step; no manager: the saved
         // progress is the course's, and this map has nothing to put the player back to
         LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity);
-        PlaygroundHud.Build(player.Move, player.Orbit);
+        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map2);
         var hud = LevelHud.Build(MapType.Map2);
         MoneyHud.MakeRoomForMoney();
         // the course's checkpoint progress means nothing here, and no one can die to bring it back

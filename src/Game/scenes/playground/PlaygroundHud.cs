@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Player;
 using Platform.Rendering;
 using Platform.UI;
@@ -6,15 +7,16 @@ using Platform.UI;
 namespace Game.Scenes.Playground;
 
 /// <summary>
-/// The touch controls: the floating stick on the left, the camera drag area on the right half, the jump and
-/// skin buttons, and a line of help for the desktop keys.
+/// The touch controls: the floating stick on the left, the camera drag area on the right half, the jump button,
+/// the skin button and its K key where the map shows the chosen skin, and a line of help for the desktop keys.
 /// </summary>
 public static class PlaygroundHud
 {
     private const string Help = "WASD / left stick: move (Shift walk, Ctrl creep)   Space / pad south: jump   " +
-                                "drag right half / right mouse / right stick: camera   K: skin";
+                                "drag right half / right mouse / right stick: camera";
+    private const string SkinHelp = "   K: skin";
 
-    public static void Build(PlayerMove move, CameraCollision orbit)
+    public static void Build(PlayerMove move, CameraCollision orbit, MapType map)
     {
         var hud = UiBuilder.Canvas("HUD");
         hud.KeepClearOfInsets = true;
@@ -40,15 +42,24 @@ public static class PlaygroundHud
         jump.Owner.GetComponent<UiImage>()!.Shape = ImageShape.Circle;
         jump.OnClick.Bind(move.Jump);
 
-        var skin = UiBuilder.Button(canvas, "SkinButton", "Skin", new Vector2(180f, 90f), new Rgba(200, 120, 40, 200), 40f);
-        skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
-        if (move.playerSkin != null) skin.OnClick.Bind(move.playerSkin.ChangeSkin);
+        // a skin control where a change shows: the boss map keeps skin 0 on
+        var skins = move.playerSkin;
+        bool changesSkin = skins != null && PlayerSkinController.ShowsChosenSkin(map);
+        if (changesSkin) SkinControls(hud, skins!);
 
         // along the bottom edge (the level HUD takes the top), above a banner strip, between the stick and the Jump button; in a small window it wraps upward rather than running under them
-        var help = UiBuilder.Text(canvas, "Help", Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1300f, 60f), TextAlign.LowerCenter);
+        var help = UiBuilder.Text(canvas, "Help", changesSkin ? Help + SkinHelp : Help, 26f, new Rgba(255, 255, 255, 230), new Vector2(1300f, 60f), TextAlign.LowerCenter);
         help.Rect.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(1300f, 60f));
         help.Wrap = true;
         help.OutlineColor = new Rgba(0, 0, 0, 200);
+    }
+
+    private static void SkinControls(Canvas hud, PlayerSkinController skins)
+    {
+        var skin = UiBuilder.Button(hud.Transform, "SkinButton", "Skin", new Vector2(180f, 90f), new Rgba(200, 120, 40, 200), 40f);
+        skin.Rect().Anchor(new Vector2(1f, 1f), new Vector2(-130f, -80f), new Vector2(180f, 90f), new Vector2(0.5f, 0.5f));
+        skin.OnClick.Bind(skins.ChangeSkin);
+        hud.Owner.AddComponent<SkinKey>();
     }
 
     private static UiRect Rect(this UiButton button) => button.Owner.GetComponent<UiRect>()!;
