@@ -164,14 +164,17 @@ public sealed class World
         });
     }
 
-    public SceneObject? FindActive(string name)
+    // the finds walk by index: game code polls them on timers, and an iterator would leave garbage each time
+    public SceneObject? FindActive(string name) => FindActiveIn(ActiveScene, name) ?? FindActiveIn(PersistentScene, name);
+
+    private static SceneObject? FindActiveIn(Scene scene, string name)
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.Roots)
-            {
-                var found = FindActiveIn(root, name);
-                if (found is not null) return found;
-            }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindActiveIn(roots[i], name);
+            if (found is not null) return found;
+        }
         return null;
     }
 
@@ -179,9 +182,10 @@ public sealed class World
     {
         if (o.IsDestroyed || !o.ActiveSelf) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindActiveIn(c.Owner, name);
+            var found = FindActiveIn(t.GetChild(i).Owner, name);
             if (found is not null) return found;
         }
         return null;
@@ -195,12 +199,31 @@ public sealed class World
         return list.ToArray();
     }
 
-    public T? FindComponent<T>(bool includeInactive) where T : class
+    public T? FindComponent<T>(bool includeInactive) where T : class =>
+        FindComponentIn<T>(ActiveScene, includeInactive) ?? FindComponentIn<T>(PersistentScene, includeInactive);
+
+    private static T? FindComponentIn<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var o in AllObjects(includeInactive))
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var c = o.GetComponent<T>();
-            if (c is not null) return c;
+            var found = FindComponentIn<T>(roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // depth first, parents before children, as AllObjects walks
+    private static T? FindComponentIn<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return null;
+        var c = o.GetComponent<T>();
+        if (c is not null) return c;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindComponentIn<T>(t.GetChild(i).Owner, includeInactive);
+            if (found is not null) return found;
         }
         return null;
     }
