@@ -45,7 +45,10 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public void DrawBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
     {
         InstancedShader.SetInstanceColors(colors);
+        // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
+        Rlgl.DisableColorBlend();
         fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(Meshes.Get(shape), _litInstanced, p, placements.Length);
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A mesh in a flat colour (effects, shadows), optionally textured.</summary>

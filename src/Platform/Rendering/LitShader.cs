@@ -44,7 +44,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 instanceColors[{{ShapeBatches.MaxInstances}}];
         out vec3 fragNormal;
         out vec3 fragPosition;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
@@ -62,7 +62,7 @@ internal sealed class LitShader : IDisposable
         {{(textured ? "in vec2 fragTexCoord;" : "")}}
         in vec3 fragNormal;
         in vec3 fragPosition;
-        in vec4 fragColor;
+        {{(textured ? "" : "flat ")}}in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;

@@ -151,7 +151,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
             if (!shape.CastShadow || shape.Shape == PrimitiveShape.Plane) continue;
             var m = shape.ShapeToWorld;
             var centre = m.Translation;
-            if (!BlobShadow.Ground(centre, shape.Transform, out var point, out var normal)) continue;
+            if (!BlobShadow.Ground(ref shape.ShadowGround, centre, shape.Transform, out var point, out var normal)) continue;
             float radius = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
             float alpha = BlobShadow.Opacity(centre.Y - point.Y, radius);
             if (alpha <= 0f) continue;

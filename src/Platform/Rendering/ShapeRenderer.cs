@@ -21,10 +21,18 @@ public sealed class ShapeRenderer : Behaviour
     /// <summary>Draws a soft dark disc on the ground below the shape.</summary>
     public bool CastShadow { get; set; }
 
+    /// <summary>The ground below, kept while the shape stays where it is.</summary>
+    internal ShadowGround ShadowGround;
+
     /// <summary>The shape's own space to world: size, then offset, then the object's placement.</summary>
     public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Transform.LocalToWorld;
 
-    protected internal override void OnEnable() => World.Current.Module<RenderSystem>().Shapes.Add(this);
+    protected internal override void OnEnable()
+    {
+        // the world around may have changed while the shape was away
+        ShadowGround = default;
+        World.Current.Module<RenderSystem>().Shapes.Add(this);
+    }
 
     protected internal override void OnDisable() => World.Current.Module<RenderSystem>().Shapes.Remove(this);
 }

@@ -37,6 +37,24 @@ public sealed class BlobShadowTests : IDisposable
         Assert.Equal(1f, normal.Y, 3);
     }
 
+    [Fact]
+    public void A_caster_that_stays_put_keeps_its_ground_and_one_that_moves_casts_again()
+    {
+        var floor = Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        var caster = new SceneObject("caster");
+        var cache = new ShadowGround();
+        _host.Step();
+        Assert.True(BlobShadow.Ground(ref cache, new Vector3(1, 4, 1), caster.Transform, out var point, out _));
+        Assert.Equal(1f, point.Y, 3);
+
+        floor.Transform.Position = new Vector3(0, 1.5f, 0);
+        BlobShadow.Ground(ref cache, new Vector3(1, 4, 1), caster.Transform, out point, out _);
+        Assert.Equal(1f, point.Y, 3);
+
+        BlobShadow.Ground(ref cache, new Vector3(1.5f, 4, 1), caster.Transform, out point, out _);
+        Assert.Equal(2f, point.Y, 3);
+    }
+
     [Theory]
     [InlineData(3f, true)]
     [InlineData(-1f, false)]
