@@ -63,8 +63,8 @@ public static class MainMenuScene
         character.standAbove = maps;
 
         var template = MenuButtonTemplate.Create();
-        var skins = Group(c, layout, SkinGroup, "Skins", ItemType.Skin, MenuPortraits.Skins(), template, 5, 180f, 540f, -160f, -975f);
-        var items = Group(c, layout, ItemGroup, "Items", ItemType.Equip, MenuPortraits.Items(), template, 6, 150f, 210f, -775f, -1575f);
+        var skins = Group(c, layout, SkinGroup, "Skins", ItemType.Skin, CharacterPortraits.Skins(), template, 5, 180f, 540f, -160f, -975f);
+        var items = Group(c, layout, ItemGroup, "Items", ItemType.Equip, CharacterPortraits.Items(), template, 6, 150f, 210f, -775f, -1575f);
         skins.onChosen.Bind(character.ShowChoice);
         items.onChosen.Bind(character.ShowChoice);
     }

@@ -1,8 +1,10 @@
 using Game.Ads;
 using Game.Core;
+using Game.Scenes.Character;
 using Game.Tests.Level;
 using Game.UI;
 using Platform.Ads;
+using Platform.Rendering;
 
 namespace Game.Tests.UI;
 
@@ -78,6 +80,23 @@ public sealed class SkinUnlockPanelTests : LevelFixture
         Assert.False(GameCache.GC.skinUnlock[2]);
         Assert.True(Panel.Owner.ActiveSelf);
         Assert.Equal(0, GameCache.GC.countTicket);
+    }
+
+    // the same pictures as the menu's skin buttons, taken once for the run
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    public void The_panel_shows_the_portrait_of_the_skin_it_unlocks(bool skin2Owned, int pending)
+    {
+        GameCache.GC.skinUnlock[2] = skin2Owned;
+        GameCache.GC.currentCheckPoint = 1;
+        Open();
+        Host.StepSeconds(0.6f);
+
+        Assert.True(TreeSnapshot.TryGet(CharacterPortraits.SkinName(pending), out var portrait));
+        Assert.Same(portrait, CharacterPortraits.Skins()[pending]);
+        var panel = Panel;
+        Assert.All(new[] { panel.sliderBg!, panel.sliderFull!, panel.sliderFill! }, image => Assert.Same(portrait, image.Sprite));
     }
 
     [Fact]

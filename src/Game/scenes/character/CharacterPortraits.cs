@@ -1,18 +1,18 @@
 using System.Numerics;
 using Game.Core;
 using Game.Player;
-using Game.Scenes.Character;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Scenes.Menu;
+namespace Game.Scenes.Character;
 
 /// <summary>
-/// The pictures of the menu's buttons: every skin model and every item drawn once, each set from one angle under
-/// the scene's light, and kept for the run. The models are built hidden in a studio that goes with the picture taking.
+/// Pictures of the character's skins and items, for the menu's buttons and the course's skin-unlock panel: every
+/// skin model and every item drawn once, each set from one angle under the scene's light, and kept for the run. The
+/// models are built hidden in a studio that goes with the picture taking.
 /// </summary>
-public static class MenuPortraits
+public static class CharacterPortraits
 {
     public const int Size = 192;
 
@@ -27,12 +27,17 @@ public static class MenuPortraits
     public static string SkinName(int id) => $"skin{id:00}";
     public static string ItemName(int id) => $"item{id}";
 
-    public static UiSprite[] Skins()
+    /// <summary>Every skin's picture, by skin id.</summary>
+    public static UiSprite[] Skins() => Skins(Enumerable.Range(0, SkinLooks.All.Length).ToArray());
+
+    /// <summary>The pictures of these skins, in this order, framed as every skin's is; the others are not drawn.</summary>
+    public static UiSprite[] Skins(params int[] ids)
     {
-        var sprites = new UiSprite[SkinLooks.All.Length];
-        if (AllCached(sprites, SkinName)) return sprites;
+        var sprites = new UiSprite[ids.Length];
+        if (AllCached(sprites, i => SkinName(ids[i]))) return sprites;
         var (studio, camera) = Studio();
-        var models = new SceneObject[sprites.Length];
+        // every model, for the frame; pictures only of those asked for
+        var models = new SceneObject[SkinLooks.All.Length];
         float top = KneeHeight;
         for (int i = 0; i < models.Length; i++)
         {
@@ -44,7 +49,7 @@ public static class MenuPortraits
         float distance = 1.1f * (top - KneeHeight) / 2f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         camera.Transform.Position = target + SkinView * distance;
         camera.Transform.LookAt(target);
-        for (int i = 0; i < models.Length; i++) sprites[i] = TreeSnapshot.Take(SkinName(i), models[i].Transform, camera, Size, Size);
+        for (int i = 0; i < ids.Length; i++) sprites[i] = TreeSnapshot.Take(SkinName(ids[i]), models[ids[i]].Transform, camera, Size, Size);
         Close(studio);
         return sprites;
     }
