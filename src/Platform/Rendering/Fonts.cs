@@ -8,16 +8,27 @@ namespace Platform.Rendering;
 /// <summary>
 /// Text for the window: a TrueType font with Latin and Vietnamese letters when the system has one
 /// (DejaVuSans.ttf under /usr/share/fonts), raylib's built-in font otherwise. Fonts are rasterised at a few
-/// fixed sizes and scaled to the size asked for. Used by the window's drawing devices only.
+/// fixed sizes and scaled to the size asked for; each size holds the printable ASCII letters and gains the other
+/// letters as texts need them (rasterising every supported letter at the largest size takes longer than a
+/// frame and a 4096 x 2048 atlas). Used by the window's drawing devices only.
 /// </summary>
 internal static class Fonts
 {
     private const string FontFile = "DejaVuSans.ttf";
     private const string FontFolder = "/usr/share/fonts";
     private static readonly int[] RasterSizes = { 16, 24, 32, 48, 64, 96 };
-    private static readonly Dictionary<int, Font> Loaded = new();
+    private static readonly Dictionary<int, SizedFont> Loaded = new();
+    private static readonly HashSet<int> Supported = new(Codepoints());
     private static bool _searched;
     private static string? _path;
+    private static byte[]? _file;
+
+    /// <summary>The font at one raster size and the letters rasterised into it.</summary>
+    private sealed class SizedFont(Font font, HashSet<int> letters)
+    {
+        public Font Font = font;
+        public readonly HashSet<int> Letters = letters;
+    }
 
     /// <summary>The TrueType file in use, or null when raylib's built-in font stands in.</summary>
     public static string? FontPath
@@ -29,14 +40,36 @@ internal static class Fonts
         }
     }
 
-    /// <summary>The font rasterised at the smallest of its sizes that is at least <paramref name="size"/> pixels (window only).</summary>
-    public static Font Get(int size)
+    /// <summary>
+    /// The font rasterised at the smallest of its sizes that is at least <paramref name="size"/> pixels, holding
+    /// every supported letter of <paramref name="text"/> (prepared by <see cref="Prepare"/>). Window only.
+    /// </summary>
+    public static Font Get(int size, string text)
     {
         int raster = RasterSizeFor(size);
-        if (Loaded.TryGetValue(raster, out var font)) return font;
-        font = Load(raster);
-        Loaded[raster] = font;
-        return font;
+        if (!Loaded.TryGetValue(raster, out var sized))
+        {
+            var ascii = new HashSet<int>();
+            for (int c = 0x20; c <= 0x7E; c++) ascii.Add(c);
+            sized = new SizedFont(Load(raster, ascii), ascii);
+            Loaded[raster] = sized;
+        }
+        if (FontPath is not null && Gains(sized.Letters, text))
+        {
+            var font = Load(raster, sized.Letters);
+            if (sized.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(sized.Font);
+            sized.Font = font;
+        }
+        return sized.Font;
+    }
+
+    /// <summary>Adds the supported letters of the text that the set lacks; true when there were any.</summary>
+    internal static bool Gains(HashSet<int> letters, string text)
+    {
+        bool gained = false;
+        foreach (var rune in text.EnumerateRunes())
+            if (Supported.Contains(rune.Value) && letters.Add(rune.Value)) gained = true;
+        return gained;
     }
 
     /// <summary>
@@ -45,15 +78,16 @@ internal static class Fonts
     /// </summary>
     public static void DrawText(string text, Vector2 topLeft, float size, Rgba color)
     {
-        var font = Get((int)MathF.Ceiling(size));
-        Raylib.DrawTextEx(font, Prepare(text), topLeft, size, Spacing(size), color.ToColor());
+        var prepared = Prepare(text);
+        Raylib.DrawTextEx(Get((int)MathF.Ceiling(size), prepared), prepared, topLeft, size, Spacing(size), color.ToColor());
     }
 
     /// <summary>Width and height in pixels of text drawn by <see cref="DrawText"/> (no y convention: a size).</summary>
     public static Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0f, size);
-        return Raylib.MeasureTextEx(Get((int)MathF.Ceiling(size)), Prepare(text), size, Spacing(size));
+        var prepared = Prepare(text);
+        return Raylib.MeasureTextEx(Get((int)MathF.Ceiling(size), prepared), prepared, size, Spacing(size));
     }
 
     internal static int RasterSizeFor(int size)
@@ -90,18 +124,28 @@ internal static class Fonts
     internal static void Release()
     {
         foreach (var f in Loaded.Values)
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+            if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
         Loaded.Clear();
     }
 
     /// <summary>Letter spacing: raylib's built-in font needs some, the TrueType font none.</summary>
     public static float Spacing(float size) => FontPath is null ? size / 10f : 0f;
 
-    private static Font Load(int raster)
+    private static Font Load(int raster, HashSet<int> letters)
     {
         if (FontPath is null) return Raylib.GetFontDefault();
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(FontPath, raster, codepoints, codepoints.Length);
+        var codepoints = letters.Order().ToArray();
+        Font font;
+        try
+        {
+            // read once: every new letter rasterises its size again from the same bytes
+            _file ??= File.ReadAllBytes(FontPath);
+            font = Raylib.LoadFontFromMemory(".ttf", _file, raster, codepoints, codepoints.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            font = default;
+        }
         if (font.Texture.Id == 0 || font.GlyphCount < codepoints.Length / 2)
         {
             Log.Warning($"Font {FontPath} could not be loaded at {raster} px; using raylib's built-in font");

@@ -88,7 +88,8 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     public TextureHandle RasterText(string text, int rasterSize)
     {
         if (text.Length == 0) return default;
-        var image = Raylib.ImageTextEx(Fonts.Get(rasterSize), Fonts.Prepare(text), rasterSize, Fonts.Spacing(rasterSize), Rgba.White.ToColor());
+        var prepared = Fonts.Prepare(text);
+        var image = Raylib.ImageTextEx(Fonts.Get(rasterSize, prepared), prepared, rasterSize, Fonts.Spacing(rasterSize), Rgba.White.ToColor());
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -57,7 +57,8 @@ internal sealed class RaylibUiDevice : IUiDevice
             Fonts.DrawText(text, topLeft, pixelSize, color);
             return;
         }
-        Raylib.DrawTextPro(Fonts.Get((int)MathF.Ceiling(pixelSize)), Fonts.Prepare(text), topLeft, Vector2.Zero, rotationDegrees,
+        var prepared = Fonts.Prepare(text);
+        Raylib.DrawTextPro(Fonts.Get((int)MathF.Ceiling(pixelSize), prepared), prepared, topLeft, Vector2.Zero, rotationDegrees,
             pixelSize, Fonts.Spacing(pixelSize), color.ToColor());
     }
 

@@ -17,6 +17,23 @@ public sealed class FontsTests
             Assert.True(loaded.Contains(rune.Value), $"U+{rune.Value:X4} '{rune}' is missing");
     }
 
+    [Theory]
+    [InlineData("Skin", "", false)]
+    [InlineData("Đổi skin", "Đổ", true)]
+    [InlineData("ỹ ₫ 漢", "ỹ₫", true)]
+    [InlineData("漢字", "", false)]
+    public void A_size_gains_the_supported_letters_a_text_lacks(string text, string gained, bool grows)
+    {
+        var letters = new HashSet<int>();
+        for (int c = 0x20; c <= 0x7E; c++) letters.Add(c);
+        var before = new HashSet<int>(letters);
+
+        Assert.Equal(grows, Fonts.Gains(letters, Fonts.Prepare(text)));
+        letters.ExceptWith(before);
+        Assert.Equal(gained.EnumerateRunes().Select(r => r.Value).Order(), letters.Order());
+        Assert.False(Fonts.Gains(letters.Concat(before).ToHashSet(), Fonts.Prepare(text)));
+    }
+
     [Fact]
     public void Combining_marks_are_joined_into_precomposed_letters() =>
         Assert.Equal("ế", Fonts.Prepare("e\u0302\u0301"));
