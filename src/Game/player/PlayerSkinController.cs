@@ -18,9 +18,6 @@ public sealed class PlayerSkinController : SingletonBase<PlayerSkinController>
     /// <summary>Skins 0 to 3 must be unlocked; every skin from this one on is owned from the start.</summary>
     public const int FirstFreeSkin = 4;
 
-    private const int FirstWing = 3;
-    private const int Cat = 5;
-
     public SceneObject[] allSkins = Array.Empty<SceneObject>();
     public Animator[] allAnimators = Array.Empty<Animator>();
     public SceneObject?[] ringItems = new SceneObject?[3];
@@ -112,15 +109,12 @@ public sealed class PlayerSkinController : SingletonBase<PlayerSkinController>
             return;
         }
         var flags = GameCache.GC.itemEquip;
-        if (id < FirstWing)
+        // the other items of its slot come off
+        var (first, last) = ItemSlots.Slot(id);
+        for (int i = first; i <= last; i++)
         {
-            for (int i = 0; i < FirstWing; i++) flags[i] = false;
-            foreach (var ring in ringItems) Show(ring, false);
-        }
-        else if (id < Cat)
-        {
-            flags[FirstWing] = flags[FirstWing + 1] = false;
-            foreach (var wing in wingItems) Show(wing, false);
+            flags[i] = false;
+            Show(ItemObject(i), false);
         }
         Show(ItemObject(id), equip);
         flags[id] = equip;
@@ -147,8 +141,8 @@ public sealed class PlayerSkinController : SingletonBase<PlayerSkinController>
 
     private SceneObject? ItemObject(int id) => id switch
     {
-        < FirstWing => ringItems[id],
-        < Cat => wingItems[id - FirstWing],
+        < ItemSlots.FirstWing => ringItems[id],
+        < ItemSlots.Cat => wingItems[id - ItemSlots.FirstWing],
         _ => cat,
     };
 
