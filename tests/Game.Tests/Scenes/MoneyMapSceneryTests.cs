@@ -5,6 +5,7 @@ using Game.Scenes.Money;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Navigation;
+using Platform.Rendering;
 
 namespace Game.Tests.Scenes;
 
@@ -75,6 +76,28 @@ public sealed class MoneyMapSceneryTests : IDisposable
             var lockSwitch = house.Find("LockHouseSwitch")!;
             Assert.True(MathF.Abs(lockSwitch.Position.X) < MathF.Abs(house.Position.X) - HouseBuild.HalfDepth);
             Assert.True(Nav.Surface!.IsOnSurface(lockSwitch.Position), $"{name}'s switch cannot be walked to");
+        }
+    }
+
+    [Fact]
+    public void Coin_labels_float_over_their_models_under_the_wall_tops_and_the_signs_clear_the_walls()
+    {
+        // the tallest model with its plinth tops out at 1.5 over the pedestal
+        const float ModelTop = 1.5f;
+        foreach (var name in new[] { "PlayerHouse", "RivalHouseWest", "RivalHouseEast" })
+        {
+            var house = House(name).Transform;
+            var wall = house.Find("BackWall")!.Owner.GetComponent<ShapeRenderer>()!;
+            float wallTop = wall.Transform.Position.Y + wall.Size.Y * wall.Transform.LossyScale.Y * 0.5f;
+            for (int i = 0; i < HouseBuild.PedestalCount; i++)
+            {
+                var label = house.Find("Pedestal" + i)!.Find("CoinLabel")!.Owner.GetComponent<WorldLabel>()!;
+                float y = label.Transform.Position.Y, half = label.WorldHeight * 0.5f;
+                Assert.True(y + half < wallTop, $"{name}'s coin label {i} reaches {y + half}, over the walls at {wallTop}");
+                Assert.True(y - half > PedestalAt(name, i).Y + ModelTop, $"{name}'s coin label {i} sinks into its model at {y - half}");
+            }
+            var sign = house.Find("Sign")!.Owner.GetComponent<WorldLabel>()!;
+            Assert.True(sign.Transform.Position.Y - sign.WorldHeight * 0.5f > wallTop, $"{name}'s sign is hidden by its walls");
         }
     }
 

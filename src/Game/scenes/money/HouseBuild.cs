@@ -31,6 +31,12 @@ public static class HouseBuild
     private const float WallHeight = 2.5f;
     private const float WallThickness = 0.5f;
 
+    /// <summary>Pedestal coin labels float just over a generator and stay under the wall tops, so from the road
+    /// they show only through the doorway instead of every house's row crowding the top of the screen.</summary>
+    private const float CoinLabelHeight = 1.9f;
+
+    private const float SignHeight = WallHeight + 0.6f;
+
     /// <summary>Pedestal places in fill order: the front row (nearest the doorway) first, middle out, then the back row.</summary>
     public static readonly Vector3[] PedestalPlaces =
     {
@@ -63,7 +69,9 @@ public static class HouseBuild
         // drawn only: the yard floor lies on the square's ground, so the surface runs in through the doorway
         SceneBasics.Shape("Floor", PrimitiveShape.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(HalfWidth * 2f, 0.03f, HalfDepth * 2f), floorColor, t);
         Walls(t);
-        var signLabel = SceneBasics.Child(t, "Sign", new Vector3(0f, WallHeight + 1.2f, -HalfDepth)).AddComponent<WorldLabel>();
+        // over the doorway, a little above the wall: nearer the road than the back wall, so from the road it
+        // stands towards the middle of the view instead of under the HUD's top corners
+        var signLabel = SceneBasics.Child(t, "Sign", new Vector3(0f, SignHeight, HalfDepth)).AddComponent<WorldLabel>();
         signLabel.Text = sign;
         signLabel.FontSize = 80;
         signLabel.Color = floorColor;
@@ -116,7 +124,7 @@ public static class HouseBuild
         var root = SceneBasics.Child(house, "Pedestal" + index, PedestalPlaces[index]);
         SceneBasics.Shape("Plate", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(1.8f, 0.05f, 1.8f), PlateColor, root.Transform);
 
-        var label = SceneBasics.Child(root.Transform, "CoinLabel", new Vector3(0f, 3.3f, 0f)).AddComponent<WorldLabel>();
+        var label = SceneBasics.Child(root.Transform, "CoinLabel", new Vector3(0f, CoinLabelHeight, 0f)).AddComponent<WorldLabel>();
         label.Text = "$0";
         label.FontSize = 50;
         label.Color = CoinColor;
