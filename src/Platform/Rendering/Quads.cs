@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Platform.Rendering;
 
-/// <summary>Camera-facing quads sent straight to the renderer's batch; positions are in game space.</summary>
+/// <summary>Quads sent straight to the renderer's batch, drawn together in one call; positions are in game space.</summary>
 internal static class Quads
 {
     /// <summary>A band from a to b of the given width, turned about its own axis to face the eye.</summary>
@@ -14,6 +14,28 @@ internal static class Quads
         if (side.LengthSquared() < 1e-12f) return;
         side = Vector3.Normalize(side) * (width * 0.5f);
         Quad(a - side, a + side, b + side, b - side, colorA, colorA, colorB, colorB);
+    }
+
+    /// <summary>A flat quad with a whole texture on it, p0 to p3 around its edge, tinted; batched with other quads of that texture.</summary>
+    public static void Textured(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Rgba color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        TexturedVertex(p0, 0f, 0f);
+        TexturedVertex(p1, 1f, 0f);
+        TexturedVertex(p2, 1f, 1f);
+        TexturedVertex(p3, 0f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedVertex(Vector3 p, float u, float v)
+    {
+        var r = RendererSpace.ToRenderer(p);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(r.X, r.Y, r.Z);
     }
 
     private static void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Rgba c0, Rgba c1, Rgba c2, Rgba c3)

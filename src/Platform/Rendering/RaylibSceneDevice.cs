@@ -145,8 +145,10 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         Rlgl.EnableDepthMask();
     }
 
+    // the discs go in the renderer's batch: one call for all of them instead of one each
     private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu)
     {
+        uint disc = gpu.Textures.Disc.Id;
         foreach (var shape in shapes)
         {
             if (!shape.CastShadow || shape.Shape == PrimitiveShape.Plane) continue;
@@ -159,7 +161,9 @@ internal sealed class RaylibSceneDevice : ISceneDevice
             var placement = Matrix4x4.CreateScale(radius * 2.4f, 1f, radius * 2.4f)
                 * Matrix4x4.CreateFromQuaternion(Rotations.FromToRotation(Vector3.UnitY, normal))
                 * Matrix4x4.CreateTranslation(point + normal * 0.02f);
-            gpu.DrawUnlit(PrimitiveShape.Plane, placement, Rgba.Black.WithAlpha((byte)(255 * alpha)), gpu.Textures.Disc);
+            Quads.Textured(disc, Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), placement), Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), placement),
+                Vector3.Transform(new Vector3(0.5f, 0f, 0.5f), placement), Vector3.Transform(new Vector3(-0.5f, 0f, 0.5f), placement),
+                Rgba.Black.WithAlpha((byte)(255 * alpha)));
         }
     }
 
