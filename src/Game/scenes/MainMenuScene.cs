@@ -44,12 +44,11 @@ public static class MainMenuScene
         var character = Character(camera);
 
         var canvas = UiBuilder.Canvas();
+        canvas.KeepClearOfInsets = true;
         var layout = canvas.Owner.AddComponent<MenuLayout>();
         layout.canvas = canvas;
         layout.character = character;
-        layout.frame = UiBuilder.Rect(canvas.Transform, "Frame", Vector2.Zero);
-        layout.frame.Stretch();
-        var c = layout.frame.Transform;
+        var c = canvas.Transform;
 
         var title = UiBuilder.Text(c, "Title", Program.Title, 96f, Rgba.White, new Vector2(1500f, 130f));
         title.OutlineColor = new Rgba(30, 40, 80);

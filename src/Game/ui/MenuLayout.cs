@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Ads;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Services;
@@ -27,7 +26,7 @@ public readonly record struct ViewPose(Vector3 Position, Vector3 LookAt, float F
 /// <summary>
 /// Lays the menu out side by side in a wide window and stacked in a tall one: each element has a placement for
 /// either shape, the canvas a reference size, and the view of the character. Re-laid when the shape changes.
-/// The elements sit in <see cref="frame"/>, which keeps clear of a banner strip at the top or bottom of the window.
+/// The canvas keeps clear of a banner strip at the top or bottom of the window.
 /// </summary>
 public sealed class MenuLayout : Behaviour
 {
@@ -35,7 +34,6 @@ public sealed class MenuLayout : Behaviour
     public const float TallBelowAspect = 1.25f;
 
     public Canvas? canvas;
-    public UiRect? frame;
     public MenuCharacter? character;
     public Vector2 wideReference = new(1920f, 1080f);
     public Vector2 tallReference = new(1080f, 1920f);
@@ -57,32 +55,11 @@ public sealed class MenuLayout : Behaviour
     private void Apply()
     {
         bool tall = Screen.Width < Screen.Height * TallBelowAspect;
-        KeepClearOfBanner(tall ? tallReference : wideReference);
         if (tall == _tall) return;
         _tall = tall;
+        if (canvas != null) canvas.ReferenceResolution = tall ? tallReference : wideReference;
         if (character != null && character.view != null) (tall ? tallView : wideView).ApplyTo(character.view);
         foreach (var (rect, wide, narrow) in placements)
             if (rect != null) (tall ? narrow : wide).ApplyTo(rect);
-    }
-
-    // the reference size fits the window less the strip, and the frame leaves the strip's pixels free
-    private void KeepClearOfBanner(Vector2 reference)
-    {
-        if (canvas == null || frame == null) return;
-        var (bottom, top) = BannerStrip();
-        float free = MathF.Max(1f, Screen.Height - bottom - top);
-        canvas.ReferenceResolution = new Vector2(reference.X, reference.Y * Screen.Height / free);
-        float scale = MathF.Max(1e-4f, canvas.ScaleFactor);
-        frame.Stretch();
-        frame.Size = new Vector2(0f, -(bottom + top) / scale);
-        frame.AnchoredPosition = new Vector2(0f, (bottom - top) / (2f * scale));
-    }
-
-    /// <summary>The window pixels a visible banner takes at the bottom and at the top.</summary>
-    private static (float bottom, float top) BannerStrip()
-    {
-        if (SimulatedAds.Current.VisibleBanner is not { } banner) return (0f, 0f);
-        float height = AdLayout.Banner(banner.edge, banner.size, Screen.Width, Screen.Height).Height;
-        return banner.edge == BannerEdge.Bottom ? (height, 0f) : (0f, height);
     }
 }

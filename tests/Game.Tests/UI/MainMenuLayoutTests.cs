@@ -70,5 +70,7 @@ public sealed class MainMenuLayoutTests
     private static bool Inside(RectF r, RectF window) =>
         r.X >= window.X - 0.5f && r.Y >= window.Y - 0.5f && r.Max.X <= window.Max.X + 0.5f && r.Max.Y <= window.Max.Y + 0.5f;
 
-    private static bool Overlap(RectF a, RectF b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+    // parts laid edge to edge (a heading right under a grid) share an edge up to rounding, which is not an overlap
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.Max.X - 0.5f && b.X < a.Max.X - 0.5f && a.Y < b.Max.Y - 0.5f && b.Y < a.Max.Y - 0.5f;
 }
