@@ -16,20 +16,25 @@ internal sealed class NullUiDevice : IUiDevice
     /// <summary>The texts of the last frame drawn, in draw order (outlines included).</summary>
     public IReadOnlyList<DrawnText> Texts => _texts;
 
+    private readonly List<Vector2> _positions = new();
+
     /// <summary>Triangles of the last frame drawn.</summary>
-    public int TriangleCount { get; private set; }
+    public int TriangleCount => _positions.Count / 3;
+
+    /// <summary>The corners of the last frame's triangles in window pixels, three a triangle, in draw order.</summary>
+    public IReadOnlyList<Vector2> Positions => _positions;
 
     public void Begin()
     {
         _texts.Clear();
-        TriangleCount = 0;
+        _positions.Clear();
     }
 
     public void End() { }
     public void SetClip((int Left, int Top, int Width, int Height)? clip) { }
 
     public void Triangles(List<Vector2> positions, List<Vector2> uvs, TextureHandle texture, Rgba color) =>
-        TriangleCount += positions.Count / 3;
+        _positions.AddRange(positions);
 
     public void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color) =>
         _texts.Add(new DrawnText(text, topLeft, pixelSize, MeasureText(text, pixelSize).X));

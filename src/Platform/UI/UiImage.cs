@@ -58,12 +58,23 @@ public class UiImage : UiGraphic
         return d.LengthSquared() <= 1f;
     }
 
+    // the triangles in window pixels, made again only when the shape, the fill or the placement changes
+    private UiMesh _mesh = new();
+
+    protected internal override void OnCloned() => _mesh = new UiMesh();
+
     internal override void Draw(UiPainter painter)
     {
         if (FillMethod != FillMethod.None && _fillAmount <= 0f) return;
         var rect = DrawRect;
-        var triangles = painter.Scratch;
-        UiShapeMesh.Build(triangles, rect, Shape, CornerRadius, FillMethod, FillOrigin, FillClockwise, _fillAmount);
-        painter.Triangles(triangles, rect, Rect.ToScreen, Sprite, DrawColor);
+        var key = new UiMesh.Key(rect, Shape, CornerRadius, FillMethod, FillOrigin, FillClockwise, _fillAmount, Rect.ToScreen, painter.ScreenHeight);
+        if (!_mesh.IsFor(key))
+        {
+            var triangles = painter.Scratch;
+            UiShapeMesh.Build(triangles, rect, Shape, CornerRadius, FillMethod, FillOrigin, FillClockwise, _fillAmount);
+            painter.ToWindow(triangles, rect, Rect.ToScreen, _mesh.Positions, _mesh.Uvs);
+            _mesh.Made(key);
+        }
+        painter.Triangles(_mesh.Positions, _mesh.Uvs, Sprite, DrawColor);
     }
 }

@@ -7,8 +7,6 @@ namespace Platform.UI;
 internal sealed class UiPainter(IUiDevice device)
 {
     private RectF? _clip;
-    private readonly List<Vector2> _positions = new(256);
-    private readonly List<Vector2> _uvs = new(256);
 
     public readonly List<Vector2> Scratch = new(256);
     public float ScreenHeight { get; private set; }
@@ -43,17 +41,23 @@ internal sealed class UiPainter(IUiDevice device)
         return new Vector2(s.X, ScreenHeight - s.Y);
     }
 
-    public void Triangles(List<Vector2> triangles, RectF uvRect, in Matrix3x2 toScreen, UiSprite? sprite, Rgba color)
+    /// <summary>Triangles in canvas units to window pixels, with texture coordinates spanning <paramref name="uvRect"/>.</summary>
+    public void ToWindow(List<Vector2> triangles, RectF uvRect, in Matrix3x2 toScreen, List<Vector2> positions, List<Vector2> uvs)
     {
-        if (triangles.Count == 0 || color.A == 0) return;
-        _positions.Clear();
-        _uvs.Clear();
+        positions.Clear();
+        uvs.Clear();
         foreach (var v in triangles)
         {
-            _positions.Add(ToWindow(v, toScreen));
-            _uvs.Add(new Vector2((v.X - uvRect.X) / uvRect.Width, 1f - (v.Y - uvRect.Y) / uvRect.Height));
+            positions.Add(ToWindow(v, toScreen));
+            uvs.Add(new Vector2((v.X - uvRect.X) / uvRect.Width, 1f - (v.Y - uvRect.Y) / uvRect.Height));
         }
-        device.Triangles(_positions, _uvs, sprite?.Texture ?? default, color);
+    }
+
+    /// <summary>Triangles in window pixels, from <see cref="ToWindow(List{Vector2}, RectF, in Matrix3x2, List{Vector2}, List{Vector2})"/>.</summary>
+    public void Triangles(List<Vector2> positions, List<Vector2> uvs, UiSprite? sprite, Rgba color)
+    {
+        if (positions.Count == 0 || color.A == 0) return;
+        device.Triangles(positions, uvs, sprite?.Texture ?? default, color);
     }
 
     public void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color) =>
