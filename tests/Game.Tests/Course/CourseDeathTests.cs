@@ -6,30 +6,23 @@ using Game.Scenes;
 using Game.Scenes.Course;
 using Game.Scenes.Hud;
 using Game.UI;
+using Game.Tests.Scenes;
 using Platform.Core;
-using Platform.Devices;
-using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Tests.Course;
 
 /// <summary>Falling into a gap of the course, the lost panel, and what its buttons do, clicked as a player clicks.</summary>
-public sealed class CourseDeathTests : IDisposable
+public sealed class CourseDeathTests : SceneTest
 {
-    private readonly HeadlessHost _host;
     private readonly CourseDriver _driver;
 
-    public CourseDeathTests()
+    public CourseDeathTests() : base(CourseScene.Name, 30)
     {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(CourseScene.Name);
-        _host.Step(30);
-        _driver = new CourseDriver(_host);
+        _driver = new CourseDriver(Host);
         Assert.Null(_driver.RunStretch(0));
     }
 
-    private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
     private static SceneObject LostPanel => GamePlayUIManager.Instance!.lostGamePanel!;
 
@@ -37,7 +30,7 @@ public sealed class CourseDeathTests : IDisposable
     private void WalkIntoTheFirstGap()
     {
         Sim.SetStick(true, new Vector2(0f, 1f));
-        for (int i = 0; i < 120 && Move.isCanMove; i++) _host.Step();
+        for (int i = 0; i < 120 && Move.isCanMove; i++) Host.Step();
         _driver.Stop();
         Assert.False(Move.isCanMove, "the fall did not kill");
     }
@@ -46,11 +39,11 @@ public sealed class CourseDeathTests : IDisposable
     {
         var rect = SceneObject.Find(button)!.GetComponent<UiRect>()!;
         Sim.MovePointer(rect.ScreenRect.Center);
-        _host.Step();
+        Host.Step();
         Sim.MouseDown();
-        _host.Step();
+        Host.Step();
         Sim.MouseUp();
-        _host.Step();
+        Host.Step();
     }
 
     [Fact]
@@ -58,7 +51,7 @@ public sealed class CourseDeathTests : IDisposable
     {
         WalkIntoTheFirstGap();
         Assert.Equal(4, GameCache.GC.currentHealth);
-        _host.StepSeconds(PlayerHandleCollider.PanelDelay + 0.1f);
+        Host.StepSeconds(PlayerHandleCollider.PanelDelay + 0.1f);
         Assert.True(LostPanel.ActiveSelf);
 
         Click(EndPanelContents.ReviveButton);
@@ -67,7 +60,7 @@ public sealed class CourseDeathTests : IDisposable
         Assert.False(LostPanel.ActiveSelf);
         Assert.True(Vector3.Distance(point.Position, Move.Transform.Position) < 0.2f, $"revived at {Move.Transform.Position}");
         Assert.True(Quaternion.Dot(point.Rotation, Move.Transform.Rotation) > 0.999f);
-        _host.StepSeconds(PlayerHandleCollider.ReviveHold + 0.1f);
+        Host.StepSeconds(PlayerHandleCollider.ReviveHold + 0.1f);
         Assert.True(Move.isCanMove);
         Assert.Null(_driver.RunStretch(1));
         Assert.Equal(2, GameCache.GC.currentCheckPoint);
@@ -77,11 +70,11 @@ public sealed class CourseDeathTests : IDisposable
     public void A_ticket_skips_to_the_next_checkpoint_and_the_run_goes_on_from_there()
     {
         WalkIntoTheFirstGap();
-        _host.StepSeconds(PlayerHandleCollider.PanelDelay + 0.1f);
+        Host.StepSeconds(PlayerHandleCollider.PanelDelay + 0.1f);
         int tickets = GameCache.GC.countTicket;
 
         Click(EndPanelContents.TicketSkipButton);
-        _host.StepSeconds(PlayerHandleCollider.ReviveHold + 0.1f);
+        Host.StepSeconds(PlayerHandleCollider.ReviveHold + 0.1f);
 
         Assert.Equal(tickets - 1, GameCache.GC.countTicket);
         Assert.Equal(2, GameCache.GC.currentCheckPoint);
@@ -94,20 +87,14 @@ public sealed class CourseDeathTests : IDisposable
     {
         var can = SceneObject.FindAllWithTag(CoursePen.CanTag).MinBy(c => Vector3.Distance(c.Transform.Position, Move.Transform.Position))!;
         Move.Transform.Position = can.Transform.Position - Vector3.UnitY * 0.5f;
-        _host.Step(3);
+        Host.Step(3);
         Assert.False(can.ActiveSelf);
         // stepped off again, so the can is not drunk the moment it is back
         Move.Transform.Position = CourseDriver.CheckPoint(0).Position;
 
-        _host.StepSeconds(PlayerHandleCollider.CanHidden - 0.2f);
+        Host.StepSeconds(PlayerHandleCollider.CanHidden - 0.2f);
         Assert.False(can.ActiveSelf);
-        _host.StepSeconds(0.4f);
+        Host.StepSeconds(0.4f);
         Assert.True(can.ActiveSelf);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

@@ -5,29 +5,21 @@ using Game.Player;
 using Game.Scenes;
 using Game.Scenes.Course;
 using Game.UI;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Dynamics;
-using Platform.Hosting;
 
 namespace Game.Tests.Course;
 
 /// <summary>The whole course played headless along the route, checkpoint after checkpoint, with the movement as it is.</summary>
-public sealed class CourseRunTests : IDisposable
+public sealed class CourseRunTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public CourseRunTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(CourseScene.Name);
-        _host.Step(30);
-    }
+    public CourseRunTests() : base(CourseScene.Name, 30) { }
 
     [Fact]
     public void The_route_reaches_every_checkpoint_from_the_start_and_wins()
     {
-        var driver = new CourseDriver(_host);
+        var driver = new CourseDriver(Host);
         var hud = ProcessBar.Instance!;
         var win = GamePlayUIManager.Instance!.winGamePanel!;
         Assert.True(Inside(0), "the character does not start on the first checkpoint");
@@ -49,7 +41,7 @@ public sealed class CourseRunTests : IDisposable
     [Fact]
     public void Every_jump_is_made_even_a_metre_and_a_half_early()
     {
-        var driver = new CourseDriver(_host) { JumpEarly = 1.5f };
+        var driver = new CourseDriver(Host) { JumpEarly = 1.5f };
         for (int i = 0; i < CourseLayout.CheckPointCount - 1; i++)
         {
             string? failure = driver.RunStretch(i);
@@ -64,12 +56,12 @@ public sealed class CourseRunTests : IDisposable
     public void A_saved_checkpoint_starts_the_run_there_and_the_route_goes_on(int saved)
     {
         GameCache.GC = new GameCache { currentCheckPoint = saved };
-        _host.Load(CourseScene.Name);
-        _host.Step(30);
+        Host.Load(CourseScene.Name);
+        Host.Step(30);
 
         Assert.True(Inside(saved), $"the character is not on checkpoint {saved}");
         Assert.Same(CourseDriver.CheckPoint(saved), PlayerHandleCollider.Instance!.currentCheckPointPos);
-        Assert.Null(new CourseDriver(_host).RunStretch(saved));
+        Assert.Null(new CourseDriver(Host).RunStretch(saved));
         Assert.Equal(saved + 1, GameCache.GC.currentCheckPoint);
     }
 
@@ -78,11 +70,5 @@ public sealed class CourseRunTests : IDisposable
         var box = CourseDriver.CheckPoint(index).Owner.GetComponent<BoxCollider>()!;
         var capsule = SceneObject.FindComponent<PlayerMove>()!.GetComponent<CapsuleCollider>()!;
         return box.Bounds.Intersects(capsule.Bounds);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

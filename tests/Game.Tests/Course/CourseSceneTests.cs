@@ -4,25 +4,17 @@ using Game.Level;
 using Game.Player;
 using Game.Scenes;
 using Game.Scenes.Course;
+using Game.Tests.Scenes;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Dynamics;
-using Platform.Hosting;
 
 namespace Game.Tests.Course;
 
 /// <summary>What the course scene holds: its checkpoints, its hazards and the pieces a level needs.</summary>
-public sealed class CourseSceneTests : IDisposable
+public sealed class CourseSceneTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public CourseSceneTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(CourseScene.Name);
-        _host.Step(5);
-    }
+    public CourseSceneTests() : base(CourseScene.Name, 5) { }
 
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
 
@@ -49,7 +41,7 @@ public sealed class CourseSceneTests : IDisposable
         {
             var point = CourseDriver.CheckPoint(i);
             Move.Transform.SetPositionAndRotation(point.Position, point.Rotation);
-            _host.Step(20);
+            Host.Step(20);
             var volume = point.Owner.GetComponent<BoxCollider>()!;
             Assert.True(volume.IsTrigger);
             Assert.True(Holds(volume.Bounds, capsule.Bounds), $"checkpoint {i}: volume {volume.Bounds.Min}..{volume.Bounds.Max}, capsule {capsule.Bounds.Min}..{capsule.Bounds.Max}");
@@ -91,10 +83,4 @@ public sealed class CourseSceneTests : IDisposable
     private static bool Holds(Bounds outer, Bounds inner) =>
         inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z &&
         inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
-    }
 }

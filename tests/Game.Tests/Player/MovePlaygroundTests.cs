@@ -3,28 +3,19 @@ using Game.Audio;
 using Game.Core;
 using Game.Player;
 using Game.Scenes;
+using Game.Tests.Scenes;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Devices;
 using Platform.Dynamics;
 
 namespace Game.Tests.Player;
 
 /// <summary>The practice level as a player meets it: the keys drive the stick, Space jumps, the camera follows.</summary>
-public sealed class MovePlaygroundTests : IDisposable
+public sealed class MovePlaygroundTests : SceneTest
 {
-    private readonly HeadlessHost _host;
+    public MovePlaygroundTests() : base(PlaygroundScene.Name, 30) { }
 
-    public MovePlaygroundTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(PlaygroundScene.Name);
-        _host.Step(30);
-    }
-
-    private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
     private static PlayerMove Move => SceneObject.FindComponent<PlayerMove>()!;
 
     [Fact]
@@ -43,14 +34,14 @@ public sealed class MovePlaygroundTests : IDisposable
     {
         var start = Move.Transform.Position;
         Sim.KeyDown(Key.W);
-        _host.Step(31);
+        Host.Step(31);
         Sim.KeyUp(Key.W);
-        _host.Step();
+        Host.Step();
 
         Assert.InRange(Move.Transform.Position.Z - start.Z, 2.3f, 2.7f);
 
         Sim.KeyDown(Key.Space);
-        _host.Step(2);
+        Host.Step(2);
         Sim.KeyUp(Key.Space);
 
         Assert.True(Move.rb.Velocity.Y > 5f);
@@ -66,10 +57,10 @@ public sealed class MovePlaygroundTests : IDisposable
     public void The_character_walks_up_the_ramp_and_the_steps_but_not_the_steep_slope(float x, int frames, float minY, float maxY)
     {
         Move.Transform.Position = new Vector3(x, 0.1f, 2f);
-        _host.Step(5);
+        Host.Step(5);
 
         Sim.KeyDown(Key.W);
-        _host.Step(frames);
+        Host.Step(frames);
 
         Assert.InRange(Move.Transform.Position.Y, minY, maxY);
     }
@@ -84,7 +75,7 @@ public sealed class MovePlaygroundTests : IDisposable
         for (int frame = 0; frame < 300; frame++)
         {
             if (frame == 72) Sim.KeyUp(Key.S);
-            _host.Step();
+            Host.Step();
             var eye = orbit.Transform.Position;
             var head = Move.Transform.Position + Vector3.UnitY * 1.6f;
             if (eye.Y < 0.02f || Physics.CheckSphere(eye, 0.02f, GameLayers.CameraMask, QueryTriggers.Ignore) ||
@@ -93,11 +84,5 @@ public sealed class MovePlaygroundTests : IDisposable
         }
 
         Assert.True(bad.Count == 0, string.Join("\n", bad.Take(10)));
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

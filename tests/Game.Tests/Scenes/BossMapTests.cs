@@ -6,23 +6,17 @@ using Game.Scenes.Boss;
 using Game.UI;
 using Platform.Core;
 using Platform.Devices;
-using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Tests.Scenes;
 
 /// <summary>The boss map as loaded from the build list, fought by dropping charges onto the bosses.</summary>
-public sealed class BossMapTests : IDisposable
+public sealed class BossMapTests : SceneTest
 {
-    private readonly HeadlessHost _host;
     private readonly SceneObject _charge;
 
-    public BossMapTests()
+    public BossMapTests() : base(BossMapScene.Name, 10)
     {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(BossMapScene.Name);
-        _host.Step(10);
         _charge = ChargeTemplate.Create();
     }
 
@@ -33,7 +27,7 @@ public sealed class BossMapTests : IDisposable
     private void Blast(SceneObject boss)
     {
         var charge = SceneObject.Instantiate(_charge, boss.Transform.Position + new Vector3(0f, BossFigure.Height + 1f, 0f), Quaternion.Identity);
-        for (int i = 0; i < 120 && charge != null; i++) _host.Step();
+        for (int i = 0; i < 120 && charge != null; i++) Host.Step();
         Assert.True(charge == null);
     }
 
@@ -75,9 +69,9 @@ public sealed class BossMapTests : IDisposable
         var first = Boss("Boss_01");
         var start = first.Transform.Position;
         first.Transform.Position = start + new Vector3(5f, 0f, -5f);
-        _host.Step(2);
+        Host.Step(2);
         Fight.ResetBossPos();
-        _host.Step(2);
+        Host.Step(2);
         Assert.True(Vector3.Distance(start, first.Transform.Position) < 0.05f);
     }
 
@@ -89,16 +83,10 @@ public sealed class BossMapTests : IDisposable
         var sim = World.Current.Module<InputSystem>().Simulation;
         sim.MovePointer(x, y);
         sim.MouseDown();
-        _host.Step(2);
+        Host.Step(2);
         var stick = SceneObject.FindComponent<StickControl>()!;
         var drag = SceneObject.FindComponent<DragArea>()!;
         Assert.Equal((control == "stick", control == "camera"), (stick.IsPressed, drag.IsPressed));
         sim.MouseUp();
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

@@ -10,28 +10,21 @@ using Game.UI;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Devices;
-using Platform.Hosting;
 using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.Scenes;
 
 /// <summary>The money map played through: every spawn is a Basic generator and no purchase draws an advertisement.</summary>
-public sealed class MoneyMapPlayTests : IDisposable
+public sealed class MoneyMapPlayTests : SceneTest
 {
     private const int BasicPrice = 450;
     private const int BasicIncome = 15;
 
-    private readonly HeadlessHost _host;
-    private readonly SimulatedInput _keys;
     private readonly HashSet<string> _sounds = new();
 
-    public MoneyMapPlayTests()
+    public MoneyMapPlayTests() : base(MoneyMapScene.Name)
     {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(MoneyMapScene.Name);
-        _keys = World.Current.Module<InputSystem>().Simulation;
         SpawnCoinGene.Instance!.randomRange = (min, _) => min;
         Buyer.drawPercent = () => 0f;
     }
@@ -45,7 +38,7 @@ public sealed class MoneyMapPlayTests : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            _host.Step();
+            Host.Step();
             var audio = AudioManager.Instance;
             if (audio == null) continue;
             foreach (var source in audio.Owner.GetComponents<AudioSource>())
@@ -65,9 +58,9 @@ public sealed class MoneyMapPlayTests : IDisposable
 
     private void Press(Key key)
     {
-        _keys.KeyDown(key);
+        Sim.KeyDown(key);
         Step();
-        _keys.KeyUp(key);
+        Sim.KeyUp(key);
         Step();
     }
 
@@ -83,11 +76,11 @@ public sealed class MoneyMapPlayTests : IDisposable
 
     private void Click(SceneObject button)
     {
-        _keys.MovePointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
+        Sim.MovePointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
         Step();
-        _keys.MouseDown();
+        Sim.MouseDown();
         Step();
-        _keys.MouseUp();
+        Sim.MouseUp();
         Step();
     }
 
@@ -104,9 +97,9 @@ public sealed class MoneyMapPlayTests : IDisposable
         var button = Buyer.buyButton!;
         Assert.False(button.ActiveSelf);
 
-        _keys.KeyDown(Key.A);
+        Sim.KeyDown(Key.A);
         RunUntil(() => Player.Transform.Position.X < 0.5f, 5f, "on the road");
-        _keys.KeyUp(Key.A);
+        Sim.KeyUp(Key.A);
         RunUntil(() => button.ActiveSelf, 15f, "touching a generator");
         var generator = Buyer.coinGeneHadle!;
         Assert.Equal("Basic", generator.coinGeneSheet!.coinGeneName);
@@ -149,7 +142,7 @@ public sealed class MoneyMapPlayTests : IDisposable
         Assert.StartsWith("Time remain: ", label.Text);
         AssertMoneyShown();
 
-        _host.StepSeconds(Map2HouseController.LockSeconds);
+        Host.StepSeconds(Map2HouseController.LockSeconds);
         Assert.False(gates.ActiveSelf);
         Assert.Equal("$60", label.Text);
         Assert.Equal(Map2HouseController.PriceFontSize, label.FontSize);
@@ -184,7 +177,7 @@ public sealed class MoneyMapPlayTests : IDisposable
         Assert.True(Home.blockGates!.ActiveSelf);
 
         var pedestal = Home.coinGeneHolders[0];
-        _host.StepSeconds(Map2HouseController.LockSeconds - 2f);
+        Host.StepSeconds(Map2HouseController.LockSeconds - 2f);
         Assert.Equal(0, pedestal.currentCoin);
         Assert.True(Vector3.Distance(generator.Transform.Position, pedestal.Transform.Position) > HouseBuild.HalfDepth,
             $"the generator got past the gates to {generator.Transform.Position}");
@@ -201,7 +194,7 @@ public sealed class MoneyMapPlayTests : IDisposable
         using (Log.AddSink((level, text) => { if (level == LogLevel.Warning) warnings.Add(text); }))
         {
             // opened again now that the course has progress to show
-            _host.Load(MoneyMapScene.Name);
+            Host.Load(MoneyMapScene.Name);
             Step(60 * 5);
         }
         // the scene's own data is whole: every kind, the surface at the spawn, every volume's component
@@ -230,11 +223,5 @@ public sealed class MoneyMapPlayTests : IDisposable
                 var o = Vector2.Min(placed[i].rect.Max, placed[j].rect.Max) - Vector2.Max(placed[i].rect.Min, placed[j].rect.Min);
                 Assert.False(o.X > 0f && o.Y > 0f, $"{placed[i].n} overlaps {placed[j].n}");
             }
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

@@ -1,26 +1,16 @@
 using System.Numerics;
-using Game.Core;
 using Game.Scenes;
 using Game.Scenes.Money;
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Navigation;
 using Platform.Rendering;
 
 namespace Game.Tests.Scenes;
 
 /// <summary>The money map's ground, road and houses as the walkers see them: the baked surface and its gates.</summary>
-public sealed class MoneyMapSceneryTests : IDisposable
+public sealed class MoneyMapSceneryTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public MoneyMapSceneryTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(MoneyMapScene.Name);
-        _host.Step(2);
-    }
+    public MoneyMapSceneryTests() : base(MoneyMapScene.Name, 2) { }
 
     private static SceneObject House(string name) => SceneObject.Find(name)!;
 
@@ -58,10 +48,10 @@ public sealed class MoneyMapSceneryTests : IDisposable
         var gates = House(house).Transform.Find(HouseBuild.GatesName)!.Owner;
         Assert.False(gates.ActiveSelf);
         gates.SetActive(true);
-        _host.Step();
+        Host.Step();
         Assert.Equal(NavPathStatus.Partial, PathStatus(road, PedestalAt(house, 0)));
         gates.SetActive(false);
-        _host.Step();
+        Host.Step();
         Assert.Equal(NavPathStatus.Complete, PathStatus(road, PedestalAt(house, 0)));
     }
 
@@ -99,11 +89,5 @@ public sealed class MoneyMapSceneryTests : IDisposable
             var sign = house.Find("Sign")!.Owner.GetComponent<WorldLabel>()!;
             Assert.True(sign.Transform.Position.Y - sign.WorldHeight * 0.5f > wallTop, $"{name}'s sign is hidden by its walls");
         }
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameCache.GC = new GameCache();
     }
 }

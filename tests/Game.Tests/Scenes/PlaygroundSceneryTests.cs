@@ -1,25 +1,14 @@
 using System.Numerics;
-using Game.Core;
 using Game.Scenes;
 using Platform.Core;
 using Platform.Dynamics;
-using Platform.Hosting;
 using Platform.Rendering;
 
 namespace Game.Tests.Scenes;
 
-public sealed class PlaygroundSceneryTests : IDisposable
+public sealed class PlaygroundSceneryTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public PlaygroundSceneryTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(PlaygroundScene.Name);
-    }
-
-    public void Dispose() => _host.Dispose();
+    public PlaygroundSceneryTests() : base(PlaygroundScene.Name) { }
 
     private readonly record struct Face(string Block, int Axis, float Side, float Plane, Vector2 Min, Vector2 Max);
 

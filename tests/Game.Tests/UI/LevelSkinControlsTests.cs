@@ -3,43 +3,33 @@ using Game.Player;
 using Game.Scenes;
 using Game.Scenes.Course;
 using Game.Scenes.Money;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Devices;
-using Platform.Hosting;
 using Platform.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The skin button, the K key and their help in every level built with the shared controls.</summary>
-public sealed class LevelSkinControlsTests : IDisposable
+public sealed class LevelSkinControlsTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public LevelSkinControlsTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    private static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
+    public LevelSkinControlsTests() : base(null) { }
 
     private void PressK()
     {
         Sim.KeyDown(Key.K);
-        _host.Step();
+        Host.Step();
         Sim.KeyUp(Key.K);
-        _host.Step();
+        Host.Step();
     }
 
     private void Click(RectF rect)
     {
         Sim.MovePointer(rect.Center);
         Sim.MouseDown();
-        _host.Step(2);
+        Host.Step(2);
         Sim.MouseUp();
-        _host.Step(2);
+        Host.Step(2);
     }
 
     [Theory]
@@ -48,8 +38,8 @@ public sealed class LevelSkinControlsTests : IDisposable
     [InlineData(MoneyMapScene.Name)]
     public void K_and_the_skin_button_each_put_on_the_next_owned_skin(string scene)
     {
-        _host.Load(scene);
-        _host.Step(5);
+        Host.Load(scene);
+        Host.Step(5);
         var skin = PlayerSkinController.Instance!;
         Assert.Contains("K: skin", SceneObject.Find("Help")!.GetComponent<UiText>()!.Text);
 
@@ -68,8 +58,8 @@ public sealed class LevelSkinControlsTests : IDisposable
     public void The_boss_map_offers_no_skin_change()
     {
         GameCache.GC.currentSkinID = 1;
-        _host.Load(BossMapScene.Name);
-        _host.Step(5);
+        Host.Load(BossMapScene.Name);
+        Host.Step(5);
 
         PressK();
 

@@ -1,27 +1,17 @@
 using System.Numerics;
-using Game.Core;
 using Game.Scenes;
+using Game.Tests.Scenes;
 using Platform.Ads;
 using Platform.Core;
-using Platform.Hosting;
 using Platform.Services;
 using Platform.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The practice level's touch controls and help line, laid out and drawn on the null device at window sizes players use.</summary>
-public sealed class PlaygroundHudLayoutTests : IDisposable
+public sealed class PlaygroundHudLayoutTests : SceneTest
 {
-    private readonly HeadlessHost _host;
-
-    public PlaygroundHudLayoutTests()
-    {
-        GameCache.GC = new GameCache();
-        _host = new HeadlessHost(GameBuild.Create());
-        _host.Load(PlaygroundScene.Name);
-    }
-
-    public void Dispose() => _host.Dispose();
+    public PlaygroundHudLayoutTests() : base(PlaygroundScene.Name) { }
 
     // the widest and tallest strip the network draws
     private float ShowBottomBanner()
@@ -29,7 +19,7 @@ public sealed class PlaygroundHudLayoutTests : IDisposable
         var network = new AdNetworkConfig("primary", SampleAdIds.AppId, SampleAdIds.AndroidBanner,
             SampleAdIds.AndroidInterstitial, SampleAdIds.AndroidRewarded, "TEST");
         SimulatedAds.Current.Start(new[] { network }).Banners[0].Show(BannerEdge.Bottom, BannerSize.Adaptive);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.NotNull(SimulatedAds.Current.VisibleBanner);
         return AdLayout.BannerHeight(BannerSize.Adaptive, Screen.Width, Screen.Height);
     }
@@ -54,7 +44,7 @@ public sealed class PlaygroundHudLayoutTests : IDisposable
     {
         Screen.SetSize(w, h);
         float strip = banner ? ShowBottomBanner() : 0f;
-        _host.Step();
+        Host.Step();
         var ui = World.Current.Module<UiSystem>();
         ui.Render();
         var device = Assert.IsType<NullUiDevice>(ui.Device);
