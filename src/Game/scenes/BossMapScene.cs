@@ -4,10 +4,9 @@ using Game.Hazards;
 using Game.Scenes.Boss;
 using Game.Scenes.Character;
 using Game.Scenes.Hud;
-using Game.Scenes.Playground;
+using Game.Scenes.Level;
 using Platform.Core;
 using Platform.Rendering;
-using Platform.Scenery;
 using Platform.UI;
 
 namespace Game.Scenes;
@@ -26,14 +25,11 @@ public static class BossMapScene
 
     public static void Build(Scene scene)
     {
-        new SceneObject("MapManager").AddComponent<MapManager>().mapType = MapType.Map3;
-        LevelSound.Build("Sounds/Music2");
-        SceneBasics.Sun(55f, 20f);
+        LevelFrame.Stage(MapType.Map3, "Sounds/Music2", 55f, 20f);
         BossArena.Build();
 
         var player = PlayerTemplate.Create(Spawn, Quaternion.Identity, 20f);
-        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map3);
-        var hud = LevelHud.Build(MapType.Map3);
+        var hud = LevelFrame.Controls(player, MapType.Map3);
 
         var first = BossFigure.Create("Boss_01", FirstBossAt, new Rgba(150, 150, 160), new Rgba(90, 80, 75));
         var second = BossFigure.Create("Boss_02", SecondBossAt, new Rgba(70, 90, 140), new Rgba(40, 45, 60));

@@ -2,8 +2,8 @@ using System.Numerics;
 using Game.Core;
 using Game.Player;
 using Game.Scenes.Character;
-using Game.Scenes.Hud;
 using Game.Scenes.Playground;
+using Game.Scenes.Level;
 using Platform.Core;
 
 namespace Game.Scenes;
@@ -17,13 +17,10 @@ public static class PlaygroundScene
 
     public static void Build(Scene scene)
     {
-        new SceneObject("MapManager").AddComponent<MapManager>().mapType = MapType.Map1;
-        LevelSound.Build("Sounds/Music1");
-        SceneBasics.Sun(50f, 30f);
+        LevelFrame.Stage(MapType.Map1, "Sounds/Music1", 50f, 30f);
         PlaygroundCourse.Build();
 
         var player = PlayerTemplate.Create(Spawn, Quaternion.Identity);
-        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map1);
-        LevelHud.Build(MapType.Map1);
+        LevelFrame.Controls(player, MapType.Map1);
     }
 }

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Game.Core;
 using Game.Scenes.Character;
-using Game.Scenes.Hud;
 using Game.Scenes.Level;
-using Game.Scenes.Playground;
 using Platform.Core;
-using Platform.Scenery;
 
 namespace Game.Scenes.Course;
 
@@ -18,9 +15,7 @@ public static class CourseScene
 
     public static void Build(Scene scene)
     {
-        new SceneObject("MapManager").AddComponent<MapManager>().mapType = MapType.Map1;
-        LevelSound.Build("Sounds/Music2");
-        SceneBasics.Sun(50f, 35f);
+        LevelFrame.Stage(MapType.Map1, "Sounds/Music2", 50f, 35f);
         var checkpoints = CourseLayout.Build(Start);
 
         // the manager moves the player onto the saved checkpoint before the first frame
@@ -28,8 +23,7 @@ public static class CourseScene
         var player = PlayerTemplate.Create(spawn.Position, spawn.Rotation, 20f);
         LevelPieces.AddHandler(player, canDie: true);
         LevelPieces.Manager(checkpoints);
-        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map1);
-        var hud = LevelHud.Build(MapType.Map1);
+        var hud = LevelFrame.Controls(player, MapType.Map1);
 
         var goal = checkpoints[^1].actions;
         goal.Bind(() => player.Move.isCanMove = false);

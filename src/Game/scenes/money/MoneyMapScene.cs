@@ -1,12 +1,9 @@
 using System.Numerics;
 using Game.Core;
 using Game.Scenes.Character;
-using Game.Scenes.Hud;
 using Game.Scenes.Level;
-using Game.Scenes.Playground;
 using Platform.Core;
 using Platform.Rendering;
-using Platform.Scenery;
 
 namespace Game.Scenes.Money;
 
@@ -34,9 +31,7 @@ public static class MoneyMapScene
     public static void Build(Scene scene)
     {
         new SceneObject("NavMeshSurface").AddComponent<NavSurfaceAtStart>();
-        new SceneObject("MapManager").AddComponent<MapManager>().mapType = MapType.Map2;
-        LevelSound.Build("Sounds/Music1");
-        SceneBasics.Sun(50f, -35f);
+        LevelFrame.Stage(MapType.Map2, "Sounds/Music1", 50f, -35f);
 
         var (start, end) = TownSquare.Build();
         MoneyEconomy.Spawner(start, end);
@@ -50,8 +45,7 @@ public static class MoneyMapScene
         // the player starts inside it, so it is the respawn point from the first step; no manager: the saved
         // progress is the course's, and this map has nothing to put the player back to
         LevelPieces.CheckPointVolume(null, "SpawnCheckPoint", PlayerSpawn, Quaternion.Identity);
-        PlaygroundHud.Build(player.Move, player.Orbit, MapType.Map2);
-        var hud = LevelHud.Build(MapType.Map2);
+        var hud = LevelFrame.Controls(player, MapType.Map2);
         MoneyHud.MakeRoomForMoney();
         // the course's checkpoint progress means nothing here, and no one can die to bring it back
         hud.Progress.SetActive(false);
