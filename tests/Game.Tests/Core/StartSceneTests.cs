@@ -2,23 +2,16 @@ using System.Text.Json.Nodes;
 using Game.Core;
 using Game.Player;
 using Game.Scenes;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Services;
 
 namespace Game.Tests.Core;
 
 /// <summary>A run started at a named scene goes through the start-up loader and the loading step first, so it reads and keeps the save.</summary>
-public sealed class StartSceneTests : CoreFixture
+public sealed class StartSceneTests : SceneTest
 {
-    public StartSceneTests() : base(GameBuild.Create())
-    {
-    }
-
-    public override void Dispose()
-    {
-        LoadingGameManager.SceneAfterLoad = LoadingGameManager.MainMenuScene;
-        base.Dispose();
-    }
+    public StartSceneTests() : base(null) { }
 
     [Theory]
     [InlineData(null, "MainMenu")]

@@ -3,25 +3,17 @@ using Game.Core;
 using Game.Player;
 using Game.Scenes;
 using Game.Scenes.Course;
-using Game.Tests.Core;
 using Game.UI;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 
 namespace Game.Tests.Course;
 
 /// <summary>The course as a run of the game meets it: through the loading step, saved at quit, resumed the next time.</summary>
-public sealed class CourseResumeTests : CoreFixture
+public sealed class CourseResumeTests : SceneTest
 {
-    public CourseResumeTests() : base(GameBuild.Create())
-    {
-    }
-
-    public override void Dispose()
-    {
-        LoadingGameManager.SceneAfterLoad = LoadingGameManager.MainMenuScene;
-        base.Dispose();
-    }
+    public CourseResumeTests() : base(null) { }
 
     private void StartCourse()
     {

@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Scenes;
 using Game.Tests.Core;
 using Platform.Core;
@@ -17,4 +18,11 @@ public abstract class SceneTest : CoreFixture
     }
 
     protected static SimulatedInput Sim => World.Current.Module<InputSystem>().Simulation;
+
+    public override void Dispose()
+    {
+        // a start at a named scene sends the loading step there; the next run starts at the menu again
+        LoadingGameManager.SceneAfterLoad = LoadingGameManager.MainMenuScene;
+        base.Dispose();
+    }
 }
