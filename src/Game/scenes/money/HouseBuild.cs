@@ -129,26 +129,14 @@ public static class HouseBuild
         label.FontSize = 50;
         label.Color = CoinColor;
 
-        var collect = SceneBasics.Child(root.Transform, "CollectCoin", new Vector3(0f, 0f, CollectAhead));
-        collect.Tag = CollectTag;
-        collect.Layer = GameLayers.Trigger;
-        var volume = collect.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(1.6f, 2f, 0.9f);
-        volume.Center = new Vector3(0f, 0.9f, 0f);
+        var collect = TriggerVolume(root.Transform, "CollectCoin", new Vector3(0f, 0f, CollectAhead), CollectTag, new Vector3(1.6f, 2f, 0.9f));
         SceneBasics.Shape("Pad", PrimitiveShape.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(1.6f, 0.04f, 0.9f), CollectColor, collect.Transform);
         return new PedestalParts(root, label, collect);
     }
 
     private static (SceneObject, WorldLabel) LockSwitch(Transform house)
     {
-        var lockSwitch = SceneBasics.Child(house, "LockHouseSwitch", LockPlace);
-        lockSwitch.Tag = LockTag;
-        lockSwitch.Layer = GameLayers.Trigger;
-        var volume = lockSwitch.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Size = new Vector3(1.6f, 2f, 1.6f);
-        volume.Center = new Vector3(0f, 0.9f, 0f);
+        var lockSwitch = TriggerVolume(house, "LockHouseSwitch", LockPlace, LockTag, new Vector3(1.6f, 2f, 1.6f));
         SceneBasics.Shape("Button", PrimitiveShape.Cylinder, new Vector3(0f, 0.08f, 0f), new Vector3(1.4f, 0.08f, 1.4f), SwitchColor, lockSwitch.Transform);
 
         var label = SceneBasics.Child(lockSwitch.Transform, "LockLabel", new Vector3(0f, 2.2f, 0f)).AddComponent<WorldLabel>();
@@ -159,5 +147,18 @@ public static class HouseBuild
         // the switch's red, which also reads against the pale walls and the sky behind the sign
         label.Color = LockTextColor;
         return (lockSwitch, label);
+    }
+
+    // a trigger the player's capsule walks into, standing on the floor
+    private static SceneObject TriggerVolume(Transform parent, string name, Vector3 local, string tag, Vector3 size)
+    {
+        var trigger = SceneBasics.Child(parent, name, local);
+        trigger.Tag = tag;
+        trigger.Layer = GameLayers.Trigger;
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = size;
+        volume.Center = new Vector3(0f, 0.9f, 0f);
+        return trigger;
     }
 }
