@@ -5,14 +5,16 @@ namespace Platform.Rendering;
 /// <summary>The primitive meshes on the GPU, created on first use (window only).</summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<PrimitiveShape, Mesh> _meshes = new();
+    private readonly Dictionary<(PrimitiveShape, bool), Mesh> _meshes = new();
 
-    public Mesh Get(PrimitiveShape shape)
+    /// <summary>The mesh of a shape; <paramref name="coarse"/> asks for the sphere's coarse mesh.</summary>
+    public Mesh Get(PrimitiveShape shape, bool coarse = false)
     {
-        if (!_meshes.TryGetValue(shape, out var mesh))
+        coarse &= shape == PrimitiveShape.Sphere;
+        if (!_meshes.TryGetValue((shape, coarse), out var mesh))
         {
-            mesh = Upload(PrimitiveMeshes.Build(shape));
-            _meshes[shape] = mesh;
+            mesh = Upload(coarse ? PrimitiveMeshes.CoarseSphere() : PrimitiveMeshes.Build(shape));
+            _meshes[(shape, coarse)] = mesh;
         }
         return mesh;
     }

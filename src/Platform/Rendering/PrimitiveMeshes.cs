@@ -20,30 +20,36 @@ internal static class PrimitiveMeshes
         _ => Cube(),
     };
 
+    /// <summary>
+    /// A sphere of a quarter of the triangles, for spheres a few pixels across: there the full mesh's triangles
+    /// are smaller than a pixel, and a software renderer pays for every one of them.
+    /// </summary>
+    public static MeshData CoarseSphere() => Revolve(SphereProfile(0.5f, 0f, 0, Rings / 2, Rings / 2), splitRows: false, slices: Slices / 2);
+
     /// <summary>One row of a surface of revolution about y: ring radius, height, and the normal in (radial, y).</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);
 
     // Rows run from the top of the surface to its bottom; rows of a sharp edge come in pairs (splitRows).
-    private static MeshData Revolve(List<ProfilePoint> rows, bool splitRows = false)
+    private static MeshData Revolve(List<ProfilePoint> rows, bool splitRows = false, int slices = Slices)
     {
         var mesh = new MeshData();
-        int stride = Slices + 1;
+        int stride = slices + 1;
         for (int i = 0; i < rows.Count; i++)
         {
             var p = rows[i];
-            for (int j = 0; j <= Slices; j++)
+            for (int j = 0; j <= slices; j++)
             {
-                float phi = MathF.Tau * j / Slices;
+                float phi = MathF.Tau * j / slices;
                 float c = MathF.Cos(phi), s = MathF.Sin(phi);
                 mesh.AddVertex(new Vector3(p.Radius * c, p.Y, p.Radius * s),
                     Vector3.Normalize(new Vector3(p.Normal.X * c, p.Normal.Y, p.Normal.X * s)),
-                    new Vector2((float)j / Slices, (float)i / (rows.Count - 1)));
+                    new Vector2((float)j / slices, (float)i / (rows.Count - 1)));
             }
         }
         for (int i = 0; i + 1 < rows.Count; i += splitRows ? 2 : 1)
         {
             bool topIsPoint = rows[i].Radius == 0f, bottomIsPoint = rows[i + 1].Radius == 0f;
-            for (int j = 0; j < Slices; j++)
+            for (int j = 0; j < slices; j++)
             {
                 int a = i * stride + j, b = a + stride, c = b + 1, d = a + 1;
                 if (!bottomIsPoint) mesh.AddTriangle(a, c, b);
@@ -53,13 +59,13 @@ internal static class PrimitiveMeshes
         return mesh;
     }
 
-    private static List<ProfilePoint> SphereProfile(float radius, float yOffset, int fromRing, int toRing)
+    private static List<ProfilePoint> SphereProfile(float radius, float yOffset, int fromRing, int toRing, int rings = Rings)
     {
         var rows = new List<ProfilePoint>();
         for (int i = fromRing; i <= toRing; i++)
         {
-            float theta = MathF.PI * i / Rings;
-            float sin = i == 0 || i == Rings ? 0f : MathF.Sin(theta), cos = MathF.Cos(theta);
+            float theta = MathF.PI * i / rings;
+            float sin = i == 0 || i == rings ? 0f : MathF.Sin(theta), cos = MathF.Cos(theta);
             rows.Add(new ProfilePoint(radius * sin, radius * cos + yOffset, new Vector2(sin, cos)));
         }
         return rows;

@@ -21,7 +21,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         BeginView(camera, Camera.Aspect);
         SetFrame(gpu, frame.Light, eye, camera.SkyHorizon.ToVector3(),
             camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : NoFog);
-        _batches.Begin(gpu, gpu.CanInstance);
+        _batches.Begin(gpu, gpu.CanInstance, eye, Screen.Height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
         DrawTransparent(frame, new FrameView(camera, eye, gpu));
@@ -51,7 +51,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         var camera = frame.Camera;
         BeginView(camera, (float)width / height);
         SetFrame(gpu, frame.Light, camera.Transform.Position, camera.SkyHorizon.ToVector3(), NoFog);
-        _batches.Begin(gpu, gpu.CanInstance);
+        _batches.Begin(gpu, gpu.CanInstance, camera.Transform.Position, height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
         Raylib.EndMode3D();

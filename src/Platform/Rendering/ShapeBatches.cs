@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 internal interface IShapeDrawer
 {
     /// <summary>Untextured opaque copies of one mesh: placements in the renderer's space, with their colours.</summary>
-    void DrawBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors);
+    void DrawBatch(PrimitiveShape shape, bool coarse, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors);
 
     void DrawSingle(ShapeRenderer shape);
 }
@@ -21,6 +21,9 @@ internal sealed class ShapeBatches
 {
     /// <summary>Most instances in one call: their colours go in a uniform array of this length.</summary>
     public const int MaxInstances = 128;
+
+    /// <summary>Spheres smaller than this many pixels across are drawn with the coarse sphere.</summary>
+    public const float CoarsePixels = 24f;
 
     private sealed class Batch
     {
@@ -41,20 +44,28 @@ internal sealed class ShapeBatches
         }
     }
 
-    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length];
+    // two a mesh: the full one, then the coarse one
+    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * 2];
     private IShapeDrawer? _drawer;
     private bool _instancing;
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
 
     public ShapeBatches()
     {
         for (int i = 0; i < _batches.Length; i++) _batches[i] = new Batch();
     }
 
-    /// <summary>Starts a pass; without instancing every shape is drawn on its own.</summary>
-    public void Begin(IShapeDrawer drawer, bool instancing)
+    /// <summary>
+    /// Starts a pass seen from <paramref name="eye"/>; <paramref name="pixelsPerUnit"/> is the picture's height in
+    /// pixels over the view's height one unit away. Without instancing every shape is drawn on its own.
+    /// </summary>
+    public void Begin(IShapeDrawer drawer, bool instancing, Vector3 eye, float pixelsPerUnit)
     {
         _drawer = drawer;
         _instancing = instancing;
+        _eye = eye;
+        _pixelsPerUnit = pixelsPerUnit;
         foreach (var b in _batches) b.Count = 0;
     }
 
@@ -72,7 +83,17 @@ internal sealed class ShapeBatches
             drawer.DrawSingle(shape);
             return;
         }
-        _batches[(int)shape.Shape].Add(RendererSpace.ModelMatrix(shape.ShapeToWorld), shape.Color.ToVector4());
+        var m = shape.ShapeToWorld;
+        int index = (int)shape.Shape * 2 + (shape.Shape == PrimitiveShape.Sphere && IsSmall(m) ? 1 : 0);
+        _batches[index].Add(RendererSpace.ModelMatrix(m), shape.Color.ToVector4());
+    }
+
+    private bool IsSmall(in Matrix4x4 m)
+    {
+        float diameter = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        float distance = Vector3.Distance(m.Translation, _eye);
+        return diameter * _pixelsPerUnit < CoarsePixels * distance;
     }
 
     /// <summary>Draws the batches still gathered; the pass ends.</summary>
@@ -90,7 +111,7 @@ internal sealed class ShapeBatches
             for (int start = 0; start < b.Count; start += MaxInstances)
             {
                 int n = Math.Min(MaxInstances, b.Count - start);
-                _drawer!.DrawBatch((PrimitiveShape)i, b.Placements.AsSpan(start, n), b.Colors.AsSpan(start, n));
+                _drawer!.DrawBatch((PrimitiveShape)(i / 2), i % 2 == 1, b.Placements.AsSpan(start, n), b.Colors.AsSpan(start, n));
             }
             b.Count = 0;
         }

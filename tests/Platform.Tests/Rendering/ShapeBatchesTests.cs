@@ -16,21 +16,21 @@ public sealed class ShapeBatchesTests : IDisposable
         public readonly List<string> Calls = new();
         public readonly List<Matrix4x4> Placements = new();
 
-        public void DrawBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
+        public void DrawBatch(PrimitiveShape shape, bool coarse, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
         {
             var hex = new List<string>();
             foreach (var c in colors) hex.Add(Rgba.FromFloats(c.X, c.Y, c.Z, c.W).ToHex());
-            Calls.Add($"{shape} x{placements.Length} {string.Join(",", hex)}");
+            Calls.Add($"{(coarse ? "coarse " : "")}{shape} x{placements.Length} {string.Join(",", hex)}");
             foreach (var p in placements) Placements.Add(p);
         }
 
         public void DrawSingle(ShapeRenderer shape) => Calls.Add("single " + shape.Owner.Name);
     }
 
-    private static ShapeRenderer Shape(string name, PrimitiveShape kind, Rgba color, SurfaceTexture? texture = null, float x = 0f)
+    private static ShapeRenderer Shape(string name, PrimitiveShape kind, Rgba color, SurfaceTexture? texture = null, float x = 0f, float z = 2f)
     {
         var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(x, 1f, 2f);
+        o.Transform.Position = new Vector3(x, 1f, z);
         var s = o.AddComponent<ShapeRenderer>();
         s.Shape = kind;
         s.Color = color;
@@ -38,11 +38,14 @@ public sealed class ShapeBatchesTests : IDisposable
         return s;
     }
 
+    private static readonly float PixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
+
     private static List<string> Draw(bool instancing, params ShapeRenderer[] shapes)
     {
         var recorder = new Recorder();
         var batches = new ShapeBatches();
-        batches.Begin(recorder, instancing);
+        // a 720 pixel picture of a 60 degree view from the origin: a unit sphere at distance d is 623/d pixels across
+        batches.Begin(recorder, instancing, Vector3.Zero, PixelsPerUnit);
         foreach (var s in shapes) batches.Add(s);
         batches.End();
         return recorder.Calls;
@@ -69,6 +72,17 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { "Cube x1 #0000C8FF", "single water", "Cube x1 #00C800FF" }, calls);
     }
 
+    [Theory]
+    [InlineData(2f, "Sphere x1 #808080FF")]
+    [InlineData(20f, "Sphere x1 #808080FF")]
+    [InlineData(30f, "coarse Sphere x1 #808080FF")]
+    public void Only_spheres_a_few_pixels_across_are_drawn_coarse(float distance, string call)
+    {
+        Assert.Equal(new[] { call }, Draw(true, Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance)));
+        // other shapes keep their one mesh at any distance
+        Assert.Equal(new[] { "Cube x1 #808080FF" }, Draw(true, Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance)));
+    }
+
     [Fact]
     public void Without_instancing_every_shape_is_drawn_alone_in_its_order()
     {
@@ -83,7 +97,7 @@ public sealed class ShapeBatchesTests : IDisposable
         for (int i = 0; i < shapes.Length; i++) shapes[i] = Shape("c" + i, PrimitiveShape.Cylinder, Rgba.Gray, x: i);
         var recorder = new Recorder();
         var batches = new ShapeBatches();
-        batches.Begin(recorder, true);
+        batches.Begin(recorder, true, Vector3.Zero, PixelsPerUnit);
         foreach (var s in shapes) batches.Add(s);
         batches.End();
 
