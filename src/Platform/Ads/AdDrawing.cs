@@ -10,6 +10,8 @@ internal static class AdDrawing
 {
     private static readonly List<Vector2> Positions = new(6);
     private static readonly List<Vector2> Uvs = new(6) { Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero };
+    private static (BannerEdge, BannerSize, bool)? _titleFor;
+    private static string _title = "";
 
     public static void Draw(SimulatedAds ads, IUiDevice device)
     {
@@ -24,12 +26,21 @@ internal static class AdDrawing
     {
         var strip = AdLayout.Banner(edge, size, w, h);
         Fill(d, strip, new Rgba(250, 235, 120), h);
-        string title = $"BANNER {(edge == BannerEdge.Top ? "TOP" : "BOTTOM")} {size}{(isTest ? "  TEST AD" : "")}";
+        string title = Title(edge, size, isTest);
         float px = Math.Min(18f, strip.Height * 0.36f);
         var upper = strip with { Y = strip.Y + strip.Height / 2f, Height = strip.Height / 2f };
         var lower = strip with { Height = strip.Height / 2f };
         Label(d, title, upper, px, new Rgba(40, 30, 0), h);
         Label(d, unitId, lower, px, new Rgba(40, 30, 0), h);
+    }
+
+    // made again only when the banner changes: a new string every frame is garbage that piles up while the menu idles
+    private static string Title(BannerEdge edge, BannerSize size, bool isTest)
+    {
+        if (_titleFor == (edge, size, isTest)) return _title;
+        _titleFor = (edge, size, isTest);
+        _title = $"BANNER {(edge == BannerEdge.Top ? "TOP" : "BOTTOM")} {size}{(isTest ? "  TEST AD" : "")}";
+        return _title;
     }
 
     private static void DrawFullScreen(IUiDevice d, SimulatedAds ads, ShowingAd s, int w, int h)

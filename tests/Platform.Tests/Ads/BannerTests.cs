@@ -35,6 +35,22 @@ public sealed class BannerTests : StandInFixture
         Assert.Equal((2, 4, 1), (Ads.Counters.LoadsStarted(AdKind.Banner), Ads.Counters.BannerShowRequests, Ads.Counters.BannerHideRequests));
     }
 
+    [Theory]
+    [InlineData(BannerEdge.Bottom, BannerSize.Standard)]
+    [InlineData(BannerEdge.Top, BannerSize.Adaptive)]
+    public void Drawing_a_shown_banner_again_and_again_makes_no_garbage(BannerEdge edge, BannerSize size)
+    {
+        var banner = Banner();
+        banner.Show(edge, size);
+        Host.StepSeconds(0.6f);
+        Assert.NotNull(Ads.VisibleBanner);
+        Ads.Render();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Ads.Render();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_banner_hidden_while_it_loads_stays_hidden()
     {
