@@ -22,8 +22,11 @@ public sealed class UiGrid : Behaviour
         if (self == null) return;
         int columns = Math.Max(1, Columns);
         int index = 0;
-        foreach (var child in Transform.Children)
+        // by index: a foreach over the list interface boxes an enumerator, and this runs every frame
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.IsDestroyed || !child.Owner.ActiveSelf) continue;
             var cell = child.Owner.GetComponent<UiRect>();
             if (cell == null) continue;

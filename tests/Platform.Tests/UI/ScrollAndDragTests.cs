@@ -30,6 +30,16 @@ public sealed class ScrollAndDragTests : UiFixture
     }
 
     [Fact]
+    public void Laying_out_an_idle_scroll_grid_makes_no_garbage()
+    {
+        var (view, _, _) = Shop();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // the layout does this every frame
+        for (int i = 0; i < 100; i++) view.PrepareContent();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_grid_lays_cells_out_from_the_upper_left_and_sizes_the_content()
     {
         var (view, first, _) = Shop();
