@@ -120,9 +120,14 @@ public sealed class UiRect : Component
     /// <summary>The screen box as of the last placement (the UI's frame pass).</summary>
     internal RectF PlacedScreenBox()
     {
-        var c = PlacedCorners();
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        // no corner array: the layout and the menu ask for this every frame
+        var r = LocalRect;
+        var c0 = Vector2.Transform(r.Min, ToScreen);
+        var c1 = Vector2.Transform(new Vector2(r.Max.X, r.Y), ToScreen);
+        var c2 = Vector2.Transform(r.Max, ToScreen);
+        var c3 = Vector2.Transform(new Vector2(r.X, r.Max.Y), ToScreen);
+        var min = Vector2.Min(Vector2.Min(c0, c1), Vector2.Min(c2, c3));
+        var max = Vector2.Max(Vector2.Max(c0, c1), Vector2.Max(c2, c3));
         return RectF.FromMinMax(min, max);
     }
 

@@ -30,12 +30,16 @@ public sealed class ScrollAndDragTests : UiFixture
     }
 
     [Fact]
-    public void Laying_out_an_idle_scroll_grid_makes_no_garbage()
+    public void Laying_out_an_idle_scroll_grid_and_reading_its_screen_box_makes_no_garbage()
     {
         var (view, _, _) = Shop();
         long before = GC.GetAllocatedBytesForCurrentThread();
         // the layout does this every frame
-        for (int i = 0; i < 100; i++) view.PrepareContent();
+        for (int i = 0; i < 100; i++)
+        {
+            view.PrepareContent();
+            _ = view.Rect().ScreenRect;
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
