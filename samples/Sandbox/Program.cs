@@ -70,24 +70,6 @@ public static class Program
     });
 
     /// <summary>Takes "--stress N" out of the arguments; the rest go to the shared parser.</summary>
-    public static int? TakeStress(string[] args, out string[] rest, out string? error)
-    {
-        error = null;
-        int? bodies = null;
-        var kept = new List<string>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] != "--stress")
-            {
-                kept.Add(args[i]);
-                continue;
-            }
-            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
-                error = "--stress needs a whole number of bodies, 1 or more";
-            else bodies = n;
-            i++;
-        }
-        rest = kept.ToArray();
-        return bodies;
-    }
+    public static int? TakeStress(string[] args, out string[] rest, out string? error) =>
+        HostOptions.TakeCount(args, "--stress", "bodies", out rest, out error);
 }

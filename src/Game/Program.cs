@@ -1,5 +1,6 @@
 using Game.Ads;
 using Game.Scenes;
+using Game.Scenes.Money;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
@@ -10,17 +11,20 @@ public static class Program
 {
     public const string Title = "Vesk Quest";
 
+    public const string CrowdUsage = "  --generators N       with --bench: the money map's road holds N walking generators (its busiest)";
+
     public static int Main(string[] args)
     {
-        var options = HostOptions.Parse(args, out var error);
+        int? crowd = HostOptions.TakeCount(args, "--generators", "generators", out var rest, out var error);
+        var options = error is null ? HostOptions.Parse(rest, out error) : null;
         if (options is null)
         {
-            Console.Error.WriteLine($"{error}\n{HostOptions.Usage}");
+            Console.Error.WriteLine($"{error}\n{HostOptions.Usage}{CrowdUsage}");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(HostOptions.Usage + CrowdUsage);
             return 0;
         }
         // without a display the window library crashes the process instead of reporting it
@@ -37,6 +41,11 @@ public static class Program
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         options.RemoteConfigBase = RemoteEndpoint.Resolve(options.RemoteConfigBase, Environment.GetEnvironmentVariable, DataFolder.Path);
         if (options.Headless && options.Screenshot is not null) Log.Warning("--screenshot takes no picture with --headless");
+        if (crowd is not null && !options.Bench)
+        {
+            Log.Warning("--generators is a bench setting; without --bench the money map keeps its own spawner");
+            crowd = null;
+        }
 
         var build = GameBuild.Create();
         string? first = GameBuild.StartScene(build, options.Scene);
@@ -54,6 +63,7 @@ public static class Program
             host.Run(first, options.Frames, loop =>
             {
                 if (options.AdProbe) RewardedAdProbe.Ensure();
+                if (crowd is { } n) GeneratorCrowd.Ensure(n);
                 recorder?.Add(loop.World.ActiveScene, loop.LastTimings, 0, loop.LastTimings.UpdateMs + loop.LastTimings.PhysicsMs);
             });
         }
@@ -64,6 +74,7 @@ public static class Program
             host.Run(first, loop =>
             {
                 if (options.AdProbe) RewardedAdProbe.Ensure();
+                if (crowd is { } n) GeneratorCrowd.Ensure(n);
                 recorder?.Add(loop.World.ActiveScene, loop.LastTimings, host.LastRenderMs, frameClock.Elapsed.TotalMilliseconds);
                 frameClock.Restart();
             });

@@ -82,7 +82,7 @@ public sealed class SpawnCoinGene : SingletonBase<SpawnCoinGene>
         if (warnedRanks.Add(rank)) Log.Warning($"SpawnCoinGene: no sheet of rank {rank}; its spawns are skipped");
     }
 
-    private void SpawnNewCoinGene(CoinGeneSheet coinGeneSheet)
+    internal void SpawnNewCoinGene(CoinGeneSheet coinGeneSheet)
     {
         var generator = SceneObject.Instantiate(coinGenePref!);
         var agent = generator.GetComponent<NavAgent>();

@@ -88,6 +88,30 @@ public sealed class HostOptions
         return o;
     }
 
+    /// <summary>
+    /// Takes "<paramref name="option"/> N" (a whole number of 1 or more) out of the arguments for a program's own
+    /// option; the rest go to <see cref="Parse"/>. Null when the option is not given or is wrong.
+    /// </summary>
+    public static int? TakeCount(string[] args, string option, string unit, out string[] rest, out string? error)
+    {
+        error = null;
+        int? count = null;
+        var kept = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] != option)
+            {
+                kept.Add(args[i]);
+                continue;
+            }
+            if (i + 1 < args.Length && TryInt(args[i + 1], 1, out int n)) count = n;
+            else error = $"{option} needs a whole number of {unit}, 1 or more";
+            i++;
+        }
+        rest = kept.ToArray();
+        return count;
+    }
+
     private static bool TryInt(string? s, int min, out int value) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min;
 }
