@@ -7,9 +7,10 @@ using Platform.Services;
 namespace Platform.UI;
 
 /// <summary>
-/// Runs the screen UI: right after input it lays the canvases out, hit-tests the pointer (the last drawn element
-/// on top wins) and sends pointer events; a press that lands on a raycast target belongs to the UI. It draws
-/// the canvases after the 3D scene on the device the host chose (none by default).
+/// Runs the screen UI: right after input it hit-tests the pointer against the layout drawn last frame (the last
+/// drawn element on top wins; laid out afresh when nothing was drawn) and sends pointer events; a press that lands
+/// on a raycast target belongs to the UI. It lays the canvases out once more and draws them after the 3D scene on
+/// the device the host chose (none by default).
 /// </summary>
 public sealed class UiSystem : WorldModule, IRenderStage
 {
@@ -19,6 +20,9 @@ public sealed class UiSystem : WorldModule, IRenderStage
     private readonly InputSystem _input;
     private readonly UiPainter _painter;
     private bool _heldSinceLastFrame;
+
+    // the window size the last drawn layout was made for; none when nothing was drawn since the last input
+    private (int Width, int Height)? _drawnFor;
 
     internal UiSystem(IUiDevice device, InputSystem input)
     {
@@ -79,8 +83,11 @@ public sealed class UiSystem : WorldModule, IRenderStage
             _heldSinceLastFrame = false;
             _router.CancelPresses();
         }
+        var drawnFor = _drawnFor;
+        _drawnFor = null;
         if (_canvases.Count == 0) return;
-        _layout.Build(_canvases);
+        // the pointer acts on what the player saw: the layout drawn last frame, unless the window changed since
+        if (drawnFor != (Screen.Width, Screen.Height)) _layout.Build(_canvases);
         foreach (var l in _layout.Listeners) l.BeforePointerEvents();
         _router.Route(_layout, _input);
         foreach (var l in _layout.Listeners) l.AfterPointerEvents();
@@ -92,6 +99,7 @@ public sealed class UiSystem : WorldModule, IRenderStage
     {
         if (_canvases.Count == 0) return;
         _layout.Build(_canvases);
+        _drawnFor = (Screen.Width, Screen.Height);
         var painter = _painter;
         painter.Begin(Screen.Height);
         foreach (var (graphic, clip) in _layout.Graphics)

@@ -97,4 +97,27 @@ public sealed class HitTestTests : UiFixture
         Assert.Same(bar, Ui.HitTest(new Vector2(1600, 680)));
         Assert.Null(Ui.HitTest(new Vector2(1780, 500)));
     }
+
+    // the layout drawn last frame is reused for the next frame's pointer, so it must be the one drawn after the move
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_lands_where_the_last_frame_drew_a_button_that_moved_in_it(bool windowResized)
+    {
+        _stick.Owner.SetActive(false);
+        Ui.Render();
+        // moved by the game during the frame, then drawn
+        Host.Step();
+        _jump.Rect().Anchor(Vector2.Zero, new Vector2(1200, 500), new Vector2(200, 200));
+        Ui.Render();
+        var drawn = ((NullUiDevice)Ui.Device).Positions;
+        Assert.Equal((1200f, 1400f), (drawn.Min(p => p.X), drawn.Max(p => p.X)));
+        if (windowResized) Platform.Services.Screen.SetSize(960, 540);
+
+        float scale = windowResized ? 0.5f : 1f;
+        Click(1300 * scale, 600 * scale);
+        Assert.Equal(1, _clicks.Count);
+        Click(600 * scale, 200 * scale);
+        Assert.Equal(1, _clicks.Count);
+    }
 }
