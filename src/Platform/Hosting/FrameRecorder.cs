@@ -12,8 +12,8 @@ public readonly record struct MemoryReading(long AllocatedBytes, int Gen0Collect
 
 /// <summary>
 /// Collects per-frame stage timings and allocations for --bench and prints their percentiles per scene, the
-/// frames that loaded a scene apart from them (a load is a one-off spike, not what a player sees each frame),
-/// the gen0 collections during each scene's frames, and the peak memory.
+/// frames that loaded a scene apart from them (a load is a one-off spike, not what a player sees each frame) with
+/// how long after the process started each ended, the gen0 collections during each scene's frames, and the peak memory.
 /// </summary>
 public sealed class FrameRecorder
 {
@@ -29,8 +29,9 @@ public sealed class FrameRecorder
     }
 
     private readonly List<SceneFrames> _scenes = new();
-    private readonly List<(string Scene, double FrameMs)> _loads = new();
+    private readonly List<(string Scene, double FrameMs, double SinceStartMs)> _loads = new();
     private readonly Func<MemoryReading> _memory;
+    private readonly Func<double> _sinceStart;
     private readonly int _capacity;
     private Scene? _last;
     private SceneFrames? _lastFrames;
@@ -38,14 +39,19 @@ public sealed class FrameRecorder
 
     /// <param name="expectedFrames">Room made up front, so that recording a frame allocates nothing itself.</param>
     /// <param name="memory">Where readings come from; the collector's counters by default.</param>
-    public FrameRecorder(int expectedFrames = 600, Func<MemoryReading>? memory = null)
+    /// <param name="sinceStart">Milliseconds since the process started; the operating system's figure by default.</param>
+    public FrameRecorder(int expectedFrames = 600, Func<MemoryReading>? memory = null, Func<double>? sinceStart = null)
     {
         _capacity = expectedFrames;
         _memory = memory ?? MemoryReading.Now;
+        _sinceStart = sinceStart ?? ProcessClock.MillisecondsSinceStart;
         _previous = _memory();
     }
 
-    /// <summary>A frame drawn by this scene; the frame in which a scene became active counts as its load.</summary>
+    /// <summary>
+    /// A frame drawn by this scene, told once it has ended (in the window: once it is on screen); the frame in which
+    /// a scene became active counts as its load.
+    /// </summary>
     public void Add(Scene drawnBy, FrameTimings t, double renderMs, double wholeFrameMs)
     {
         var memory = _memory();
@@ -60,7 +66,7 @@ public sealed class FrameRecorder
         {
             _last = drawnBy;
             _lastFrames = null;
-            _loads.Add((drawnBy.Name, wholeFrameMs));
+            _loads.Add((drawnBy.Name, wholeFrameMs, _sinceStart()));
             return;
         }
         var frames = _lastFrames ??= FramesOf(drawnBy.Name);
@@ -95,7 +101,8 @@ public sealed class FrameRecorder
             lines.Add(Row("frame", s.Frame));
             lines.Add(AllocationRow(s));
         }
-        foreach (var (scene, ms) in _loads) lines.Add(string.Format(ci, "load    {0}: {1:F3} ms (its frame, left out above)", scene, ms));
+        foreach (var (scene, ms, sinceStart) in _loads)
+            lines.Add(string.Format(ci, "load    {0}: {1:F3} ms (its frame, left out above), ended {2:F0} ms after process start", scene, ms, sinceStart));
         lines.Add(string.Format(ci, "peak working set {0:F1} MB, managed heap {1:F1} MB",
             Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0));
         return string.Join(Environment.NewLine, lines);

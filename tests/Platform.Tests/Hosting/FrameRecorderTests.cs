@@ -8,10 +8,16 @@ public sealed class FrameRecorderTests
     [Fact]
     public void Frames_are_labelled_by_the_scene_that_drew_them_and_load_spikes_are_reported_apart()
     {
-        var recorder = new FrameRecorder();
+        // the process clock moves on by each frame's time
+        double sinceStart = 40;
+        var recorder = new FrameRecorder(sinceStart: () => sinceStart);
         var loading = new Scene("Loading", 1);
         var menu = new Scene("MainMenu", 2);
-        void Frame(Scene s, double ms) => recorder.Add(s, new FrameTimings(ms / 2, 0), 0, ms);
+        void Frame(Scene s, double ms)
+        {
+            sinceStart += ms;
+            recorder.Add(s, new FrameTimings(ms / 2, 0), 0, ms);
+        }
 
         Frame(loading, 300); // the frame that built it
         Frame(loading, 2);
@@ -25,8 +31,8 @@ public sealed class FrameRecorderTests
         string menuFrames = lines[Array.IndexOf(lines, "bench: scene MainMenu, 9 frames") + 4];
         Assert.StartsWith("frame    p50   4.000 ms", menuFrames);
         Assert.EndsWith("max   6.000 ms", menuFrames);
-        Assert.Contains("load    Loading: 300.000 ms (its frame, left out above)", lines);
-        Assert.Contains("load    MainMenu: 150.000 ms (its frame, left out above)", lines);
+        Assert.Contains("load    Loading: 300.000 ms (its frame, left out above), ended 340 ms after process start", lines);
+        Assert.Contains("load    MainMenu: 150.000 ms (its frame, left out above), ended 492 ms after process start", lines);
     }
 
     // the load frame's garbage is left out; what the recorder takes between frames is not counted as the frame's
