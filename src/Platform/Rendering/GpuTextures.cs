@@ -48,11 +48,20 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    private static Texture2D Upload(Image image)
+    // the mipmaps are made here, not by the GPU: see MipLevels
+    private static unsafe Texture2D Upload(Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var chain = MipLevels.Chain(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+        var texture = new Texture2D
+        {
+            Width = image.Width,
+            Height = image.Height,
+            Mipmaps = MipLevels.Count(image.Width, image.Height),
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        fixed (byte* pixels = chain) texture.Id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, texture.Format, texture.Mipmaps);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
