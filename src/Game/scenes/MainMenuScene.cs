@@ -62,8 +62,9 @@ public static class MainMenuScene
         character.standAbove = maps;
 
         var template = MenuButtonTemplate.Create();
-        var skins = Group(c, layout, SkinGroup, "Skins", ItemType.Skin, CharacterPortraits.Skins(), template, 5, 180f, 540f, -160f, -975f);
-        var items = Group(c, layout, ItemGroup, "Items", ItemType.Equip, CharacterPortraits.Items(), template, 6, 150f, 210f, -775f, -1575f);
+        var skins = Group(c, layout, SkinGroup, "Skins", ItemType.Skin, CharacterPortraits.TakenSkins(), template, 5, 180f, 540f, -160f, -975f);
+        var items = Group(c, layout, ItemGroup, "Items", ItemType.Equip, CharacterPortraits.TakenItems(), template, 6, 150f, 210f, -775f, -1575f);
+        new SceneObject("Portraits").AddComponent<MenuPortraits>().groups = [skins, items];
         skins.onChosen.Bind(character.ShowChoice);
         items.onChosen.Bind(character.ShowChoice);
     }
@@ -128,7 +129,7 @@ public static class MainMenuScene
 
     // a heading and a scrolling grid of buttons; wide: in the right column, tall: full width below the maps
     private static MenuItemGp Group(Transform canvas, MenuLayout layout, string name, string heading, ItemType type,
-        UiSprite[] pictures, SceneObject template, int columns, float cell, float height, float wideTop, float tallTop)
+        UiSprite?[] pictures, SceneObject template, int columns, float cell, float height, float wideTop, float tallTop)
     {
         const float width = 1020f;
         var label = UiBuilder.Text(canvas, name + "Heading", heading, 44f, Rgba.White, new Vector2(width, 56f), TextAlign.MiddleLeft);

@@ -18,9 +18,13 @@ internal sealed class NullSceneDevice : ISceneDevice
     /// <summary>The shapes handed over by the last still picture.</summary>
     public IReadOnlyList<ShapeRenderer> LastSnapshotShapes { get; private set; } = Array.Empty<ShapeRenderer>();
 
+    /// <summary>The light of the last still picture.</summary>
+    public LightState LastSnapshotLight { get; private set; }
+
     public TextureHandle DrawSnapshot(in SnapshotFrame frame)
     {
         LastSnapshotShapes = frame.Shapes;
+        LastSnapshotLight = frame.Light;
         return default;
     }
 

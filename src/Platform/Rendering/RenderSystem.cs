@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 
@@ -52,11 +53,14 @@ public sealed class RenderSystem : WorldModule, IRenderStage
     }
 
     /// <summary>The light of the scene (the last one enabled), or the default light, in the renderer's space.</summary>
-    internal LightState CurrentLight()
+    internal LightState CurrentLight() =>
+        Lights.Count > 0 ? StateOf(Lights[Lights.Count - 1], Lights[Lights.Count - 1].Direction) : DefaultLightState;
+
+    /// <summary>The light of a scene without a light of its own, in the renderer's space.</summary>
+    internal static LightState DefaultLightState => StateOf(DefaultLight, SceneLight.DefaultDirection);
+
+    private static LightState StateOf(SceneLight settings, Vector3 direction)
     {
-        bool lit = Lights.Count > 0;
-        var settings = lit ? Lights[Lights.Count - 1] : DefaultLight;
-        var direction = lit ? settings.Direction : SceneLight.DefaultDirection;
         var ambient = settings.AmbientIntensity;
         return new LightState(RendererSpace.ToRenderer(direction), settings.Color.ToVector3() * settings.Intensity,
             settings.AmbientSky.ToVector3() * ambient, settings.AmbientGround.ToVector3() * ambient);

@@ -5,7 +5,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Still pictures of object trees for the UI: the tree's shapes (<see cref="TreeShapes"/>) seen by a camera, lit by
-/// the scene's light, on a clear background. The camera need not be enabled, so it never draws the window. A
+/// the default light of a scene without one whatever the scene's own (a picture kept for the run looks the same
+/// whichever scene drew it), on a clear background. The camera need not be enabled, so it never draws the window. A
 /// picture is kept by name for the world's life; without a drawing device it has its size and no texture.
 /// </summary>
 public static class TreeSnapshot
@@ -22,7 +23,7 @@ public static class TreeSnapshot
         var render = World.Current.Module<RenderSystem>();
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        var texture = render.Device.DrawSnapshot(new SnapshotFrame(camera, render.CurrentLight(), TreeShapes.Of(root), width, height));
+        var texture = render.Device.DrawSnapshot(new SnapshotFrame(camera, RenderSystem.DefaultLightState, TreeShapes.Of(root), width, height));
         var sprite = new UiSprite(name, width, height, texture);
         World.Current.Module<UiSystem>().Sprites[Prefix + name] = sprite;
         return sprite;

@@ -38,7 +38,36 @@ public sealed class MainMenuTests : MenuFixture
         Assert.Equal(group.skinItems, group.buttonHolder!.Children.Select(c => c.Owner.GetComponent<MenuItem>()!));
         Assert.Equal(ids, group.skinItems.Select(b => b.skinID));
         Assert.Equal(ids, group.skinItems.Select(b => group.itemType == ItemType.Skin ? (int)b.skinEnum : (int)b.itemEnum));
+
+        Host.Step(GameCache.SkinCount + GameCache.ItemCount);
         Assert.Equal(ids.Select(i => string.Format(picture, i)), group.skinItems.Select(b => b.skinIcon!.Sprite!.Name));
+        Assert.All(group.skinItems, b => Assert.True(b.skinIcon!.Enabled));
+    }
+
+    // the pictures are drawn after the menu's first frame, a few a frame, and kept for the run
+    [Fact]
+    public void The_first_menu_frame_shows_empty_cards_and_the_pictures_follow_a_few_a_frame()
+    {
+        Host.Load(GameBuild.MainMenu);
+        var buttons = Group(MainMenuScene.SkinGroup).skinItems.Concat(Group(MainMenuScene.ItemGroup).skinItems).ToArray();
+        int Pictured() => buttons.Count(b => b.skinIcon!.Sprite != null);
+        Assert.Equal(0, Pictured());
+        Assert.All(buttons, b => Assert.False(b.skinIcon!.Enabled));
+
+        var shown = new List<int>();
+        while (Pictured() < buttons.Length && shown.Count < 100)
+        {
+            Host.Step();
+            shown.Add(Pictured());
+        }
+        Assert.Equal(Enumerable.Range(1, shown.Count).Select(frame => Math.Min(3 * frame, buttons.Length)), shown);
+        Assert.All(buttons, b => Assert.True(b.skinIcon!.Enabled));
+
+        var first = buttons.Select(b => b.skinIcon!.Sprite).ToArray();
+        Host.Load(GameBuild.MainMenu);
+        var again = Group(MainMenuScene.SkinGroup).skinItems.Concat(Group(MainMenuScene.ItemGroup).skinItems).ToArray();
+        Assert.Equal(first, again.Select(b => b.skinIcon!.Sprite));
+        Assert.All(again, b => Assert.True(b.skinIcon!.Enabled));
     }
 
     // chosen skin, whether skin 3's reward came: the skins that show chosen and locked

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Rendering;
+using Platform.Scenery;
 
 namespace Platform.Tests.Rendering;
 
@@ -61,6 +62,21 @@ public sealed class TreeSnapshotTests : IDisposable
         Assert.True(TreeSnapshot.TryGet("one", out var kept) && ReferenceEquals(first, kept));
         Assert.False(TreeSnapshot.TryGet("two", out _));
         Assert.Equal((64, 48, true), (first.Width, first.Height, first.Texture.IsNone));
+    }
+
+    // a picture is kept for the run: it must not take the look of whichever scene's sun drew it
+    [Fact]
+    public void A_picture_is_lit_by_the_default_light_whatever_light_the_scene_has()
+    {
+        var render = World.Current.Module<RenderSystem>();
+        var unlit = render.CurrentLight();
+        var sun = SceneBasics.Sun(40f, 150f);
+        sun.Intensity = 1.2f;
+        Assert.NotEqual(unlit, render.CurrentLight());
+
+        TreeSnapshot.Take("lit", Shape("A", null).Transform, StillCamera(), 8, 8);
+
+        Assert.Equal(unlit, Device.LastSnapshotLight);
     }
 
     // shape, size: the half height of the box around it

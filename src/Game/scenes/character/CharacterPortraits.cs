@@ -28,15 +28,84 @@ public static class CharacterPortraits
     public static string ItemName(int id) => $"item{id}";
 
     /// <summary>Every skin's picture, by skin id.</summary>
-    public static UiSprite[] Skins() => Skins(Enumerable.Range(0, SkinLooks.All.Length).ToArray());
+    public static UiSprite[] Skins() => Skins(AllSkins());
 
     /// <summary>The pictures of these skins, in this order, framed as every skin's is; the others are not drawn.</summary>
-    public static UiSprite[] Skins(params int[] ids)
+    public static UiSprite[] Skins(params int[] ids) => TakeSkins(ids).ToArray();
+
+    /// <summary>Every item's picture, by item id.</summary>
+    public static UiSprite[] Items() => TakeItems(AllItems()).ToArray();
+
+    /// <summary>The pictures taken so far this run, by skin id; null for those not taken yet.</summary>
+    public static UiSprite?[] TakenSkins() => Taken(AllSkins(), SkinName);
+
+    /// <summary>The pictures taken so far this run, by item id; null for those not taken yet.</summary>
+    public static UiSprite?[] TakenItems() => Taken(AllItems(), ItemName);
+
+    /// <summary>
+    /// The pictures of these skins in this order, each drawn as it is asked for, so that a caller can spread them
+    /// over frames; pictures taken before come at once. The studio is built at the first picture to draw.
+    /// </summary>
+    public static IEnumerable<UiSprite> TakeSkins(params int[] ids)
     {
-        var sprites = new UiSprite[ids.Length];
-        if (AllCached(sprites, i => SkinName(ids[i]))) return sprites;
+        SceneObject? studio = null;
+        try
+        {
+            Camera? camera = null;
+            SceneObject[]? models = null;
+            foreach (int id in ids)
+            {
+                if (TreeSnapshot.TryGet(SkinName(id), out var taken))
+                {
+                    yield return taken;
+                    continue;
+                }
+                if (models is null) (studio, camera, models) = SkinStudio();
+                yield return TreeSnapshot.Take(SkinName(id), models[id].Transform, camera!, Size, Size);
+            }
+        }
+        finally
+        {
+            if (studio is not null) Close(studio);
+        }
+    }
+
+    /// <summary>The pictures of these items in this order, drawn as <see cref="TakeSkins"/> draws skins.</summary>
+    public static IEnumerable<UiSprite> TakeItems(params int[] ids)
+    {
+        SceneObject? studio = null;
+        try
+        {
+            Camera? camera = null;
+            Transform[]? items = null;
+            foreach (int id in ids)
+            {
+                if (TreeSnapshot.TryGet(ItemName(id), out var taken))
+                {
+                    yield return taken;
+                    continue;
+                }
+                if (items is null) (studio, camera, items) = ItemStudio();
+                Frame(camera!, items[id]);
+                yield return TreeSnapshot.Take(ItemName(id), items[id], camera!, Size, Size);
+            }
+        }
+        finally
+        {
+            if (studio is not null) Close(studio);
+        }
+    }
+
+    private static int[] AllSkins() => Enumerable.Range(0, SkinLooks.All.Length).ToArray();
+    private static int[] AllItems() => Enumerable.Range(0, GameCache.ItemCount).ToArray();
+
+    private static UiSprite?[] Taken(int[] ids, Func<int, string> name) =>
+        ids.Select(id => TreeSnapshot.TryGet(name(id), out var sprite) ? sprite : null).ToArray();
+
+    // every model, for the frame: from the knees to the top of the tallest hat
+    private static (SceneObject studio, Camera camera, SceneObject[] models) SkinStudio()
+    {
         var (studio, camera) = Studio();
-        // every model, for the frame; pictures only of those asked for
         var models = new SceneObject[SkinLooks.All.Length];
         float top = KneeHeight;
         for (int i = 0; i < models.Length; i++)
@@ -49,15 +118,11 @@ public static class CharacterPortraits
         float distance = 1.1f * (top - KneeHeight) / 2f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         camera.Transform.Position = target + SkinView * distance;
         camera.Transform.LookAt(target);
-        for (int i = 0; i < ids.Length; i++) sprites[i] = TreeSnapshot.Take(SkinName(ids[i]), models[ids[i]].Transform, camera, Size, Size);
-        Close(studio);
-        return sprites;
+        return (studio, camera, models);
     }
 
-    public static UiSprite[] Items()
+    private static (SceneObject studio, Camera camera, Transform[] items) ItemStudio()
     {
-        var sprites = new UiSprite[GameCache.ItemCount];
-        if (AllCached(sprites, ItemName)) return sprites;
         var (studio, camera) = Studio();
         var t = studio.Transform;
         var (wearer, _) = SkinModel.Build(t, 0, SkinLooks.All[0]);
@@ -66,21 +131,7 @@ public static class CharacterPortraits
         items[ItemSlots.FirstWing] = CharacterItems.FeatherWings(t).Transform;
         items[ItemSlots.FirstWing + 1] = CharacterItems.BatWings(t).Transform;
         items[ItemSlots.Cat] = CharacterItems.Cat(t).Transform;
-        for (int i = 0; i < items.Length; i++)
-        {
-            Frame(camera, items[i]);
-            sprites[i] = TreeSnapshot.Take(ItemName(i), items[i], camera, Size, Size);
-        }
-        Close(studio);
-        return sprites;
-    }
-
-    private static bool AllCached(UiSprite[] sprites, Func<int, string> name)
-    {
-        bool all = true;
-        for (int i = 0; i < sprites.Length; i++)
-            if (!TreeSnapshot.TryGet(name(i), out sprites[i])) all = false;
-        return all;
+        return (studio, camera, items);
     }
 
     // the camera is never enabled: it only takes the pictures
