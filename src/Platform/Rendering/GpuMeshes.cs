@@ -5,16 +5,16 @@ namespace Platform.Rendering;
 /// <summary>The primitive meshes on the GPU, created on first use (window only).</summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<(PrimitiveShape, bool), Mesh> _meshes = new();
+    private readonly Dictionary<(PrimitiveShape, MeshDetail), Mesh> _meshes = new();
 
-    /// <summary>The mesh of a shape; <paramref name="coarse"/> asks for the sphere's coarse mesh.</summary>
-    public Mesh Get(PrimitiveShape shape, bool coarse = false)
+    /// <summary>The mesh of a shape at a level of detail; shapes without lower levels share their full mesh.</summary>
+    public Mesh Get(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full)
     {
-        coarse &= shape == PrimitiveShape.Sphere;
-        if (!_meshes.TryGetValue((shape, coarse), out var mesh))
+        if (shape != PrimitiveShape.Sphere) detail = MeshDetail.Full;
+        if (!_meshes.TryGetValue((shape, detail), out var mesh))
         {
-            mesh = Upload(coarse ? PrimitiveMeshes.CoarseSphere() : PrimitiveMeshes.Build(shape));
-            _meshes[(shape, coarse)] = mesh;
+            mesh = Upload(PrimitiveMeshes.Build(shape, detail));
+            _meshes[(shape, detail)] = mesh;
         }
         return mesh;
     }

@@ -42,12 +42,11 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public void DrawSingle(ShapeRenderer shape) => DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
 
     /// <summary>Untextured copies of one mesh with light in one call; placements are in the renderer's space.</summary>
-    public void DrawBatch(PrimitiveShape shape, bool coarse, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
+    public void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances)
     {
-        InstancedShader.SetInstanceColors(colors);
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
-        fixed (Matrix4x4* p = placements) Raylib.DrawMeshInstanced(Meshes.Get(shape, coarse), _litInstanced, p, placements.Length);
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), _litInstanced, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
 

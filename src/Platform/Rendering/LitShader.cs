@@ -34,24 +34,27 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // many untextured shapes of one mesh in one call: each instance brings its placement and its colour
-    private static readonly string InstancedVertexSource = $$"""
+    // many untextured shapes of one mesh in one call: each instance brings its placement, with its colour in the
+    // placement's last row (ShapeBatches.Instance). Placements are a rotation times a scale per axis (sheared
+    // shapes are drawn alone), so a normal goes through the placement divided by each axis's squared scale: the
+    // inverse transpose without inverting a matrix at every vertex.
+    private const string InstancedVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 instanceColors[{{ShapeBatches.MaxInstances}}];
         out vec3 fragNormal;
         out vec3 fragPosition;
         flat out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            fragNormal = normalize(normalMatrix * vertexNormal);
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 axes = mat3(instanceTransform);
+            vec3 scale2 = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-12));
+            fragNormal = normalize(axes * (vertexNormal / scale2));
+            vec4 world = vec4(axes * vertexPosition + instanceTransform[3].xyz, 1.0);
             fragPosition = world.xyz;
-            fragColor = instanceColors[gl_InstanceID];
+            fragColor = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
             gl_Position = mvp * world;
         }
         """;
@@ -84,7 +87,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _instanceColors, _tiling, _lightDirection, _lightColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange;
+    private readonly int _tiling, _lightDirection, _lightColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange;
 
     public Shader Shader { get; }
 
@@ -104,12 +107,8 @@ internal sealed class LitShader : IDisposable
             if (!instanced) Log.Warning("Lit shader could not be built; shapes are drawn in plain colours without light");
             return;
         }
-        if (instanced)
-        {
-            // raylib hands the instance placements to the attribute at the model matrix location
-            unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
-            _instanceColors = Raylib.GetShaderLocation(Shader, "instanceColors");
-        }
+        // raylib hands the instance placements to the attribute at the model matrix location
+        if (instanced) unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -136,13 +135,6 @@ internal sealed class LitShader : IDisposable
     public void SetTiling(Vector2 tiling)
     {
         if (IsLit) Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
-    }
-
-    /// <summary>The colours of the next batch, one per instance in the order of its placements.</summary>
-    public unsafe void SetInstanceColors(ReadOnlySpan<Vector4> colors)
-    {
-        if (!IsLit || colors.Length == 0) return;
-        fixed (Vector4* c = colors) Raylib.SetShaderValueV(Shader, _instanceColors, c, ShaderUniformDataType.Vec4, colors.Length);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -11,7 +11,7 @@ internal static class PrimitiveMeshes
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Revolve(SphereProfile(0.5f, 0f, 0, Rings)),
+        PrimitiveShape.Sphere => Sphere(Rings, Slices),
         PrimitiveShape.Capsule => Revolve(SphereProfile(0.5f, 0.5f, 0, Rings / 2).Concat(SphereProfile(0.5f, -0.5f, Rings / 2, Rings)).ToList()),
         PrimitiveShape.Cylinder => Revolve(Cap(0.5f, 1f, up: true).Concat(Side(0.5f, 1f, 0.5f, -1f)).Concat(Cap(0.5f, -1f, up: false)).ToList(), splitRows: true),
         PrimitiveShape.Plane => Plane(),
@@ -21,10 +21,18 @@ internal static class PrimitiveMeshes
     };
 
     /// <summary>
-    /// A sphere of a quarter of the triangles, for spheres a few pixels across: there the full mesh's triangles
-    /// are smaller than a pixel, and a software renderer pays for every one of them.
+    /// The mesh of a shape at a level of detail. The sphere's lower levels are for spheres a few pixels across,
+    /// where the full mesh's triangles are smaller than a pixel: a quarter of the triangles (coarse), then a
+    /// ninth (tiny, 80 triangles). Other shapes have their one mesh.
     /// </summary>
-    public static MeshData CoarseSphere() => Revolve(SphereProfile(0.5f, 0f, 0, Rings / 2, Rings / 2), splitRows: false, slices: Slices / 2);
+    public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
+    {
+        (PrimitiveShape.Sphere, MeshDetail.Coarse) => Sphere(Rings / 2, Slices / 2),
+        (PrimitiveShape.Sphere, MeshDetail.Tiny) => Sphere(6, 8),
+        _ => Build(shape),
+    };
+
+    private static MeshData Sphere(int rings, int slices) => Revolve(SphereProfile(0.5f, 0f, 0, rings, rings), slices: slices);
 
     /// <summary>One row of a surface of revolution about y: ring radius, height, and the normal in (radial, y).</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);

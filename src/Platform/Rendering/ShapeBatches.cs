@@ -5,8 +5,11 @@ namespace Platform.Rendering;
 /// <summary>Draws the shapes of a pass; the window's GPU, or a recorder in tests.</summary>
 internal interface IShapeDrawer
 {
-    /// <summary>Untextured opaque copies of one mesh: placements in the renderer's space, with their colours.</summary>
-    void DrawBatch(PrimitiveShape shape, bool coarse, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors);
+    /// <summary>
+    /// Untextured opaque copies of one mesh: placements in the renderer's space, each with its colour in its
+    /// last row (see <see cref="ShapeBatches.Instance"/>).
+    /// </summary>
+    void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances);
 
     void DrawSingle(ShapeRenderer shape);
 }
@@ -14,38 +17,35 @@ internal interface IShapeDrawer
 /// <summary>
 /// Gathers the shapes of one pass into batches of one mesh each, drawn by instanced calls with every shape's own
 /// placement and colour: a draw call costs far more than its shapes on a software renderer. Textured shapes are
-/// drawn on their own. A see-through shape blends over what is drawn before it and hides what comes after it
-/// behind, so it keeps its place: the batches gathered so far are drawn first.
+/// drawn on their own, and so are sheared ones (a rotated shape under a parent stretched along another axis),
+/// whose light the batches' cheaper normals would get wrong. A see-through shape blends over what is drawn
+/// before it and hides what comes after it behind, so it keeps its place: the batches gathered so far are
+/// drawn first.
 /// </summary>
 internal sealed class ShapeBatches
 {
-    /// <summary>Most instances in one call: their colours go in a uniform array of this length.</summary>
-    public const int MaxInstances = 128;
-
     /// <summary>Spheres smaller than this many pixels across are drawn with the coarse sphere.</summary>
     public const float CoarsePixels = 24f;
 
+    /// <summary>Spheres smaller than this many pixels across are drawn with the tiny sphere.</summary>
+    public const float TinyPixels = 12f;
+
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+
     private sealed class Batch
     {
-        public Matrix4x4[] Placements = new Matrix4x4[16];
-        public Vector4[] Colors = new Vector4[16];
+        public Matrix4x4[] Instances = new Matrix4x4[16];
         public int Count;
 
-        public void Add(in Matrix4x4 placement, Vector4 color)
+        public void Add(in Matrix4x4 instance)
         {
-            if (Count == Placements.Length)
-            {
-                Array.Resize(ref Placements, Count * 2);
-                Array.Resize(ref Colors, Count * 2);
-            }
-            Placements[Count] = placement;
-            Colors[Count] = color;
-            Count++;
+            if (Count == Instances.Length) Array.Resize(ref Instances, Count * 2);
+            Instances[Count++] = instance;
         }
     }
 
-    // two a mesh: the full one, then the coarse one
-    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * 2];
+    // one a mesh and level of detail
+    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * Details];
     private IShapeDrawer? _drawer;
     private bool _instancing;
     private Vector3 _eye;
@@ -72,7 +72,8 @@ internal sealed class ShapeBatches
     public void Add(ShapeRenderer shape)
     {
         var drawer = _drawer ?? throw new InvalidOperationException("Add before Begin");
-        if (!_instancing || shape.Texture.HasValue)
+        var m = shape.ShapeToWorld;
+        if (!_instancing || shape.Texture.HasValue || IsSheared(m))
         {
             drawer.DrawSingle(shape);
             return;
@@ -83,18 +84,47 @@ internal sealed class ShapeBatches
             drawer.DrawSingle(shape);
             return;
         }
-        var m = shape.ShapeToWorld;
-        int index = (int)shape.Shape * 2 + (shape.Shape == PrimitiveShape.Sphere && IsSmall(m) ? 1 : 0);
-        _batches[index].Add(RendererSpace.ModelMatrix(m), shape.Color.ToVector4());
+        var detail = shape.Shape == PrimitiveShape.Sphere ? Detail(m) : MeshDetail.Full;
+        _batches[(int)shape.Shape * Details + (int)detail].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
     }
 
-    private bool IsSmall(in Matrix4x4 m)
+    /// <summary>
+    /// A batch's instance: the placement with the colour in its last row (M41 to M44), which is (0, 0, 0, 1) for
+    /// every placement and so is free to carry it.
+    /// </summary>
+    public static Matrix4x4 Instance(in Matrix4x4 placement, Vector4 color)
     {
-        float diameter = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-        float distance = Vector3.Distance(m.Translation, _eye);
-        return diameter * _pixelsPerUnit < CoarsePixels * distance;
+        var instance = placement;
+        instance.M41 = color.X;
+        instance.M42 = color.Y;
+        instance.M43 = color.Z;
+        instance.M44 = color.W;
+        return instance;
     }
+
+    private MeshDetail Detail(in Matrix4x4 m)
+    {
+        float diameter = MathF.Max(Axis(m, 0).Length(), MathF.Max(Axis(m, 1).Length(), Axis(m, 2).Length()));
+        float pixels = diameter * _pixelsPerUnit / MathF.Max(Vector3.Distance(m.Translation, _eye), 1e-6f);
+        return pixels < TinyPixels ? MeshDetail.Tiny : pixels < CoarsePixels ? MeshDetail.Coarse : MeshDetail.Full;
+    }
+
+    // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other
+    private static bool IsSheared(in Matrix4x4 m)
+    {
+        Vector3 x = Axis(m, 0), y = Axis(m, 1), z = Axis(m, 2);
+        const float Tolerance = 1e-3f;
+        return MathF.Abs(Vector3.Dot(x, y)) > Tolerance * x.Length() * y.Length()
+            || MathF.Abs(Vector3.Dot(y, z)) > Tolerance * y.Length() * z.Length()
+            || MathF.Abs(Vector3.Dot(z, x)) > Tolerance * z.Length() * x.Length();
+    }
+
+    private static Vector3 Axis(in Matrix4x4 m, int i) => i switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13),
+        1 => new Vector3(m.M21, m.M22, m.M23),
+        _ => new Vector3(m.M31, m.M32, m.M33),
+    };
 
     /// <summary>Draws the batches still gathered; the pass ends.</summary>
     public void End()
@@ -108,11 +138,8 @@ internal sealed class ShapeBatches
         for (int i = 0; i < _batches.Length; i++)
         {
             var b = _batches[i];
-            for (int start = 0; start < b.Count; start += MaxInstances)
-            {
-                int n = Math.Min(MaxInstances, b.Count - start);
-                _drawer!.DrawBatch((PrimitiveShape)(i / 2), i % 2 == 1, b.Placements.AsSpan(start, n), b.Colors.AsSpan(start, n));
-            }
+            if (b.Count == 0) continue;
+            _drawer!.DrawBatch((PrimitiveShape)(i / Details), (MeshDetail)(i % Details), b.Instances.AsSpan(0, b.Count));
             b.Count = 0;
         }
     }

@@ -45,6 +45,23 @@ public sealed class PrimitiveMeshTests
         Assert.Equal(mesh.Positions[3].Z, mirrored.Positions[3].Z);
     }
 
+    [Theory]
+    [InlineData("Coarse", 4)]
+    [InlineData("Tiny", 9)]
+    public void The_lower_spheres_are_whole_spheres_of_at_most_a_fraction_of_the_triangles(string level, int fraction)
+    {
+        var detail = Enum.Parse<MeshDetail>(level);
+        var full = PrimitiveMeshes.Build(PrimitiveShape.Sphere);
+        var mesh = PrimitiveMeshes.Build(PrimitiveShape.Sphere, detail);
+        AssertFacesOut(mesh, detail + " sphere");
+        Assert.All(mesh.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
+        Assert.True(Vector3.Distance(new Vector3(0.5f), mesh.Positions.Aggregate(Vector3.Max)) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(-0.5f), mesh.Positions.Aggregate(Vector3.Min)) < 1e-3f);
+        Assert.InRange(mesh.TriangleCount, 8, full.TriangleCount / fraction);
+        // only the sphere has lower levels
+        Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cube).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, detail).Positions);
+    }
+
     private static void AssertFacesOut(MeshData mesh, string what)
     {
         Assert.True(mesh.TriangleCount > 0);

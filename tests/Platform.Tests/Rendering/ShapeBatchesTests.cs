@@ -14,14 +14,15 @@ public sealed class ShapeBatchesTests : IDisposable
     private sealed class Recorder : IShapeDrawer
     {
         public readonly List<string> Calls = new();
-        public readonly List<Matrix4x4> Placements = new();
+        public readonly List<Matrix4x4> Instances = new();
 
-        public void DrawBatch(PrimitiveShape shape, bool coarse, ReadOnlySpan<Matrix4x4> placements, ReadOnlySpan<Vector4> colors)
+        public void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances)
         {
             var hex = new List<string>();
-            foreach (var c in colors) hex.Add(Rgba.FromFloats(c.X, c.Y, c.Z, c.W).ToHex());
-            Calls.Add($"{(coarse ? "coarse " : "")}{shape} x{placements.Length} {string.Join(",", hex)}");
-            foreach (var p in placements) Placements.Add(p);
+            // the colour rides in the last row of each placement
+            foreach (var i in instances) hex.Add(Rgba.FromFloats(i.M41, i.M42, i.M43, i.M44).ToHex());
+            Calls.Add($"{(detail == MeshDetail.Full ? "" : detail + " ")}{shape} x{instances.Length} {string.Join(",", hex)}");
+            foreach (var i in instances) Instances.Add(i);
         }
 
         public void DrawSingle(ShapeRenderer shape) => Calls.Add("single " + shape.Owner.Name);
@@ -73,14 +74,38 @@ public sealed class ShapeBatchesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2f, "Sphere x1 #808080FF")]
-    [InlineData(20f, "Sphere x1 #808080FF")]
-    [InlineData(30f, "coarse Sphere x1 #808080FF")]
-    public void Only_spheres_a_few_pixels_across_are_drawn_coarse(float distance, string call)
+    [InlineData(2f, 1f, "Sphere x1 #808080FF")]
+    [InlineData(20f, 1f, "Sphere x1 #808080FF")]
+    [InlineData(30f, 1f, "Coarse Sphere x1 #808080FF")]
+    [InlineData(45f, 1f, "Coarse Sphere x1 #808080FF")]
+    [InlineData(60f, 1f, "Tiny Sphere x1 #808080FF")]
+    [InlineData(60f, 3f, "Sphere x1 #808080FF")]
+    [InlineData(300f, 0.5f, "Tiny Sphere x1 #808080FF")]
+    public void Spheres_a_few_pixels_across_are_drawn_with_fewer_triangles(float distance, float size, string call)
     {
-        Assert.Equal(new[] { call }, Draw(true, Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance)));
+        var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
+        ball.Transform.LocalScale = new Vector3(size);
+        Assert.Equal(new[] { call }, Draw(true, ball));
         // other shapes keep their one mesh at any distance
         Assert.Equal(new[] { "Cube x1 #808080FF" }, Draw(true, Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance)));
+    }
+
+    [Fact]
+    public void A_shape_sheared_by_a_stretched_parent_is_drawn_alone_and_rotated_or_stretched_ones_are_batched()
+    {
+        var stretched = new SceneObject("stretched");
+        stretched.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        var sheared = Shape("sheared", PrimitiveShape.Cube, Rgba.Red);
+        sheared.Transform.SetParent(stretched.Transform, false);
+        sheared.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+
+        var turned = Shape("turned", PrimitiveShape.Cube, new Rgba(0, 0, 255));
+        turned.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
+        turned.Size = new Vector3(1f, 2f, 3f);
+        var inStretched = Shape("upright", PrimitiveShape.Cube, new Rgba(0, 0, 255));
+        inStretched.Transform.SetParent(stretched.Transform, false);
+
+        Assert.Equal(new[] { "single sheared", "Cube x2 #0000FFFF,#0000FFFF" }, Draw(true, sheared, turned, inStretched));
     }
 
     [Fact]
@@ -91,20 +116,30 @@ public sealed class ShapeBatchesTests : IDisposable
     }
 
     [Fact]
-    public void A_long_batch_is_split_at_the_instance_limit_and_every_placement_is_the_renderers()
+    public void A_batch_of_many_shapes_is_one_call_that_keeps_every_placement_with_its_own_colour()
     {
-        var shapes = new ShapeRenderer[ShapeBatches.MaxInstances + 3];
-        for (int i = 0; i < shapes.Length; i++) shapes[i] = Shape("c" + i, PrimitiveShape.Cylinder, Rgba.Gray, x: i);
+        var shapes = new ShapeRenderer[300];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = Shape("c" + i, PrimitiveShape.Cylinder, new Rgba((byte)(i % 256), (byte)(i / 256), 7), x: i);
+            shapes[i].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
+        }
         var recorder = new Recorder();
         var batches = new ShapeBatches();
         batches.Begin(recorder, true, Vector3.Zero, PixelsPerUnit);
         foreach (var s in shapes) batches.Add(s);
         batches.End();
 
-        Assert.Equal(2, recorder.Calls.Count);
-        Assert.StartsWith($"Cylinder x{ShapeBatches.MaxInstances} ", recorder.Calls[0]);
-        Assert.StartsWith("Cylinder x3 ", recorder.Calls[1]);
+        Assert.Single(recorder.Calls);
+        Assert.StartsWith("Cylinder x300 ", recorder.Calls[0]);
         for (int i = 0; i < shapes.Length; i++)
-            Assert.Equal(RendererSpace.ModelMatrix(shapes[i].ShapeToWorld), recorder.Placements[i]);
+        {
+            var instance = recorder.Instances[i];
+            Assert.Equal(shapes[i].Color.ToVector4(), new Vector4(instance.M41, instance.M42, instance.M43, instance.M44));
+            var placement = RendererSpace.ModelMatrix(shapes[i].ShapeToWorld);
+            instance.M41 = instance.M42 = instance.M43 = 0f;
+            instance.M44 = 1f;
+            Assert.Equal(placement, instance);
+        }
     }
 }

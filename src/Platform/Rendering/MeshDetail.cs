@@ -1,0 +1,7 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// How finely a mesh is drawn: shapes a few pixels across need far fewer triangles than their full mesh, and a
+/// software renderer pays for every triangle. Only the sphere has the lower levels.
+/// </summary>
+internal enum MeshDetail { Full, Coarse, Tiny }
