@@ -10,9 +10,7 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class WorldLabel : Behaviour
 {
-    private TextureHandle _texture;
-    private string? _rasterText;
-    private int _rasterSize;
+    private KeyedTexture<(string Text, int RasterSize)> _raster = new();
 
     public string Text { get; set; } = "";
     public int FontSize { get; set; } = 48;
@@ -22,7 +20,7 @@ public sealed class WorldLabel : Behaviour
     public float WorldScale { get; set; } = 0.01f;
 
     /// <summary>Times the text was rasterised (a change of text or size), for checks of the cache.</summary>
-    public int RasterCount { get; private set; }
+    public int RasterCount => _raster.MadeCount;
 
     /// <summary>Height of the text in world units.</summary>
     public float WorldHeight => FontSize * WorldScale * Transform.LossyScale.Y;
@@ -33,33 +31,21 @@ public sealed class WorldLabel : Behaviour
 
     protected internal override void OnDestroyed() => ReleaseTexture(World.Current.Module<RenderSystem>().Device);
 
-    protected internal override void OnCloned()
-    {
-        _texture = default;
-        _rasterText = null;
-        RasterCount = 0;
-    }
+    protected internal override void OnCloned() => _raster = new();
 
-    internal bool NeedsRaster => _rasterText != Text || _rasterSize != Fonts.RasterSizeFor(FontSize);
+    private (string, int) RasterKey => (Text, Fonts.RasterSizeFor(FontSize));
 
     /// <summary>The text texture, made again only when the text or the raster size changed.</summary>
     internal TextureHandle Texture(ISceneDevice device)
     {
-        if (!NeedsRaster) return _texture;
+        var key = RasterKey;
+        if (_raster.IsFor(key)) return _raster.Texture;
         ReleaseTexture(device);
-        _rasterText = Text;
-        _rasterSize = Fonts.RasterSizeFor(FontSize);
-        RasterCount++;
-        _texture = device.RasterText(Text, _rasterSize);
-        return _texture;
+        _raster.Made(key, device.RasterText(key.Item1, key.Item2));
+        return _raster.Texture;
     }
 
-    internal void ReleaseTexture(ISceneDevice device)
-    {
-        device.ReleaseTexture(_texture);
-        _texture = default;
-        _rasterText = null;
-    }
+    internal void ReleaseTexture(ISceneDevice device) => device.ReleaseTexture(_raster.Take());
 
     /// <summary>Width and height in world units for a texture of the given pixel size.</summary>
     internal Vector2 WorldSize(TextureHandle texture)

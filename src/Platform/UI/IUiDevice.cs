@@ -21,6 +21,12 @@ internal interface IUiDevice
     /// <summary>One line of text with its top-left at a window position, turned clockwise by degrees about it.</summary>
     void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color);
 
+    /// <summary>Lines with an edge rasterised into a texture of the block's size; none when the device has no textures.</summary>
+    TextureHandle RasterText(TextBlock block);
+
+    /// <summary>A texture at its own size in pixels with its top-left at a window position, turned clockwise by degrees about it, tinted.</summary>
+    void Texture(TextureHandle texture, Vector2 topLeft, float rotationDegrees, Rgba tint);
+
     /// <summary>Width and height in pixels of text as <see cref="Text"/> draws it.</summary>
     Vector2 MeasureText(string text, float pixelSize);
 

@@ -5,7 +5,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// No window: nothing is drawn, text is measured by estimate, and the last frame's texts are kept as records,
-/// so layout can be checked headless.
+/// so layout can be checked headless. Rasterised text gets a texture that stands for its lines: drawing it
+/// records them where they land.
 /// </summary>
 internal sealed class NullUiDevice : IUiDevice
 {
@@ -13,8 +14,19 @@ internal sealed class NullUiDevice : IUiDevice
 
     private readonly List<DrawnText> _texts = new();
 
-    /// <summary>The texts of the last frame drawn, in draw order (outlines included).</summary>
+    /// <summary>The texts of the last frame drawn, in draw order (the lines of a rasterised text each once).</summary>
     public IReadOnlyList<DrawnText> Texts => _texts;
+
+    private readonly record struct Raster(string[] Lines, Vector2[] TopLefts, float[] Widths, float PixelSize);
+
+    private readonly Dictionary<uint, Raster> _rasters = new();
+    private uint _lastId;
+
+    /// <summary>Texts rasterised so far.</summary>
+    public int RasterCount { get; private set; }
+
+    /// <summary>Rasterised texts not yet released.</summary>
+    public int LiveRasters => _rasters.Count;
 
     private readonly List<Vector2> _positions = new();
 
@@ -41,7 +53,21 @@ internal sealed class NullUiDevice : IUiDevice
 
     public Vector2 MeasureText(string text, float pixelSize) => TextEstimate.Measure(text, pixelSize);
 
+    public TextureHandle RasterText(TextBlock block)
+    {
+        RasterCount++;
+        _rasters[++_lastId] = new Raster(block.Lines.ToArray(), block.TopLefts.ToArray(), block.Widths.ToArray(), block.PixelSize);
+        return new TextureHandle(_lastId, block.Size.Width, block.Size.Height);
+    }
+
+    public void Texture(TextureHandle texture, Vector2 topLeft, float rotationDegrees, Rgba tint)
+    {
+        if (!_rasters.TryGetValue(texture.Id, out var raster)) return;
+        for (int i = 0; i < raster.Lines.Length; i++)
+            _texts.Add(new DrawnText(raster.Lines[i], topLeft + raster.TopLefts[i], raster.PixelSize, raster.Widths[i]));
+    }
+
     public TextureHandle UploadSprite(int width, int height, Action<SpriteCanvas> paint) => default;
 
-    public void ReleaseTexture(TextureHandle texture) { }
+    public void ReleaseTexture(TextureHandle texture) => _rasters.Remove(texture.Id);
 }

@@ -64,6 +64,37 @@ internal sealed class RaylibUiDevice : IUiDevice
 
     public Vector2 MeasureText(string text, float pixelSize) => Fonts.MeasureText(text, pixelSize);
 
+    // painted on the CPU: a render target drawn to in the middle of the frame left every later frame slower on the software renderer
+    public unsafe TextureHandle RasterText(TextBlock block)
+    {
+        if (!Raylib.IsWindowReady()) return default;
+        var image = Raylib.GenImageColor(block.Size.Width, block.Size.Height, new Color(0, 0, 0, 0));
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            var prepared = Fonts.Prepare(block.Lines[i]);
+            var font = Fonts.Get((int)MathF.Ceiling(block.PixelSize), prepared);
+            float spacing = Fonts.Spacing(block.PixelSize);
+            using var utf8 = prepared.ToUtf8Buffer();
+            var at = block.TopLefts[i];
+            foreach (var offset in TextBlock.EdgeOffsets)
+                Raylib.ImageDrawTextEx(&image, font, utf8.AsPointer(), at + offset * block.Edge, block.PixelSize, spacing, block.Outline.ToColor());
+            Raylib.ImageDrawTextEx(&image, font, utf8.AsPointer(), at, block.PixelSize, spacing, block.Fill.ToColor());
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new TextureHandle(texture.Id, texture.Width, texture.Height);
+    }
+
+    public void Texture(TextureHandle texture, Vector2 topLeft, float rotationDegrees, Rgba tint)
+    {
+        var t = RaylibSceneDevice.ToTexture(texture);
+        // upright on whole pixels, the texture's pixels land on the window's: as sharp as text drawn directly
+        if (MathF.Abs(rotationDegrees) < 0.01f) (topLeft, rotationDegrees) = (new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), 0f);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(topLeft.X, topLeft.Y, t.Width, t.Height),
+            Vector2.Zero, rotationDegrees, tint.ToColor());
+    }
+
     public unsafe TextureHandle UploadSprite(int width, int height, Action<SpriteCanvas> paint)
     {
         if (!Raylib.IsWindowReady()) return default;

@@ -19,6 +19,9 @@ internal sealed class TextFit
 
     public float PixelSize { get; private set; }
 
+    /// <summary>Goes up each time the lines are made again, so that what is drawn from them knows to follow.</summary>
+    public int Version { get; private set; }
+
     /// <param name="fontPixels">The size asked for, in window pixels.</param>
     /// <param name="floorPixels">The smallest size drawn; a smaller size asked for is raised to it.</param>
     /// <param name="box">The rect in window pixels; a side of 0 or less does not limit.</param>
@@ -27,6 +30,7 @@ internal sealed class TextFit
         var key = (device, text, fontPixels, floorPixels, box, wrap, lineSpacing);
         if (key == _key) return;
         _key = key;
+        Version++;
         float size = MathF.Max(fontPixels, floorPixels);
         float width = box.X > 0f ? box.X : float.MaxValue;
         while (true)

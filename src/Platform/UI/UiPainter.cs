@@ -63,5 +63,10 @@ internal sealed class UiPainter(IUiDevice device)
     public void Text(string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Rgba color) =>
         device.Text(text, topLeft, pixelSize, rotationDegrees, color);
 
+    public void Texture(TextureHandle texture, Vector2 topLeft, float rotationDegrees, Rgba tint)
+    {
+        if (!texture.IsNone && tint.A != 0) device.Texture(texture, topLeft, rotationDegrees, tint);
+    }
+
     public Vector2 MeasureText(string text, float pixelSize) => device.MeasureText(text, pixelSize);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Rendering;
 
 namespace Platform.UI;
@@ -32,7 +33,25 @@ public sealed class UiText : UiGraphic
     /// <summary>The height of the lines drawn last, in this element's canvas units, so a backdrop can hold them.</summary>
     public float DrawnHeight { get; private set; }
 
-    private readonly TextFit _fit = new();
+    private TextFit _fit = new();
+
+    // an outlined text is drawn from a texture, made again when its lines, size, colours or edge change
+    private readonly record struct RasterKey(int Layout, int Column, float LineSpacing, Rgba Fill, Rgba Outline);
+
+    private KeyedTexture<RasterKey> _raster = new();
+    private TextBlock _block = new();
+
+    /// <summary>Times the outlined text was rasterised, for checks of the cache.</summary>
+    internal int RasterCount => _raster.MadeCount;
+
+    protected internal override void OnCloned()
+    {
+        _fit = new TextFit();
+        _raster = new KeyedTexture<RasterKey>();
+        _block = new TextBlock();
+    }
+
+    protected internal override void OnDestroyed() => World.Current.Module<UiSystem>().Device.ReleaseTexture(_raster.Take());
 
     internal override void Draw(UiPainter painter)
     {
@@ -57,26 +76,40 @@ public sealed class UiText : UiGraphic
             1 => r.Center.Y + blockHeight * 0.5f,
             _ => r.Y + blockHeight,
         };
+        float Left(float width) => column switch
+        {
+            0 => r.X,
+            1 => r.Center.X - width * 0.5f,
+            _ => r.Max.X - width,
+        };
         var color = DrawColor;
+        if (OutlineColor is { } outline)
+        {
+            var texture = Raster(painter.Device, column, color, outline);
+            if (!texture.IsNone)
+            {
+                // the block's top-left less the margin, turned with the text; the tint fades fill and edge together
+                var at = painter.ToWindow(new Vector2(Left(_block.Width / scale), top), m);
+                float turn = rotation * (MathF.PI / 180f), margin = _block.Margin;
+                var corner = margin * new Vector2(MathF.Cos(turn) - MathF.Sin(turn), MathF.Sin(turn) + MathF.Cos(turn));
+                painter.Texture(texture, at - corner, rotation, Rgba.White.WithAlpha(color.A));
+                return;
+            }
+        }
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = _fit.Widths[i] / scale;
-            float left = column switch
-            {
-                0 => r.X,
-                1 => r.Center.X - width * 0.5f,
-                _ => r.Max.X - width,
-            };
-            var at = painter.ToWindow(new Vector2(left, top - i * lineHeight), m);
-            if (OutlineColor is { } outline)
-            {
-                var o = outline with { A = (byte)(outline.A * color.A / 255) };
-                float d = MathF.Max(1f, pixelSize / 24f);
-                foreach (var off in Offsets) painter.Text(lines[i], at + off * d, pixelSize, rotation, o);
-            }
+            var at = painter.ToWindow(new Vector2(Left(_fit.Widths[i] / scale), top - i * lineHeight), m);
             painter.Text(lines[i], at, pixelSize, rotation, color);
         }
     }
 
-    private static readonly Vector2[] Offsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1) };
+    private TextureHandle Raster(IUiDevice device, int column, Rgba color, Rgba outline)
+    {
+        var key = new RasterKey(_fit.Version, column, LineSpacing, color.WithAlpha(255), outline);
+        if (_raster.IsFor(key)) return _raster.Texture;
+        _block.Lay(_fit, column, LineSpacing, key.Fill, outline);
+        device.ReleaseTexture(_raster.Take());
+        _raster.Made(key, device.RasterText(_block));
+        return _raster.Texture;
+    }
 }
