@@ -74,8 +74,10 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         // labels are hidden by the scene but not by each other's transparent margins
         Rlgl.DisableDepthMask();
         var up = RendererSpace.ToRenderer(camera.Transform.Up);
-        foreach (var label in labels)
+        // by index: a foreach over the list interface boxes an enumerator every frame
+        for (int i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var texture = ToTexture(label.Texture);
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
             Raylib.DrawBillboardPro(view, texture, source, RendererSpace.ToRenderer(label.Position), up,
