@@ -89,6 +89,8 @@ public sealed class PlayerMove : Behaviour
 
     private readonly Collider[] _groundOverlaps = new Collider[16];
     private bool _warnedNoFall;
+    private Func<float>? _readPlanarSpeed;
+    private Action<float>? _writePlanarSpeed;
 
     protected override void OnStart()
     {
@@ -98,6 +100,9 @@ public sealed class PlayerMove : Behaviour
         rb.FreezeRotation = true;
         gravity = Physics.Gravity.Y;
     }
+
+    // a copy tweens its own speed; the original's handle is the original's
+    protected override void OnCloned() => speedTween = null;
 
     protected override void OnUpdate()
     {
@@ -222,7 +227,15 @@ public sealed class PlayerMove : Behaviour
         if (speedTween != null && speedTween.IsActive) speedTween.Kill();
         var animator = CurrentAnimator;
         if (animator == null) return;
-        speedTween = Tween.To(() => animator.GetFloat("PlanarSpeed"), SetPlanarSpeed, targetValue, 0.1f).SetEase(Ease.OutSine);
+        // every physics step of a run starts it again: on one handle made once, not a new tween each step
+        speedTween = Tween.To(_readPlanarSpeed ??= ReadPlanarSpeed, _writePlanarSpeed ??= SetPlanarSpeed, targetValue, 0.1f, reuse: speedTween)
+            .SetEase(Ease.OutSine);
+    }
+
+    private float ReadPlanarSpeed()
+    {
+        var animator = CurrentAnimator;
+        return animator != null ? animator.GetFloat("PlanarSpeed") : 0f;
     }
 
     // every write goes to the animator of the skin on show at that moment

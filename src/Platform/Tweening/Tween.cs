@@ -16,6 +16,20 @@ public static class Tween
     public static TweenHandle To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Start(new TweenTrack<float>(null, TweenChannel.None, getter, setter, endValue, Interpolate.Float, Interpolate.FloatDistance), duration);
 
+    /// <summary>
+    /// The same as a new float tween, started on <paramref name="reuse"/> instead of a new handle so that nothing
+    /// is allocated (a value tweened again every step): its run in progress is killed and its settings and
+    /// callbacks go back to the defaults. Only for a handle that no one else holds; a handle of another kind of
+    /// tween, or of another world, is left alone and a new tween is made.
+    /// </summary>
+    public static TweenHandle To(Func<float> getter, Action<float> setter, float endValue, float duration, TweenHandle? reuse)
+    {
+        var system = System;
+        if (reuse is null || (reuse.ListedIn is not null && reuse.ListedIn != system) || !reuse.Rerun(getter, setter, endValue, duration))
+            return To(getter, setter, endValue, duration);
+        return system.Add(reuse);
+    }
+
     /// <summary>The world position.</summary>
     public static TweenHandle Move(Transform target, Vector3 endValue, float duration) =>
         target == null ? Refused(nameof(Move)) :

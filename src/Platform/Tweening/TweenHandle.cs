@@ -9,9 +9,11 @@ namespace Platform.Tweening;
 /// </summary>
 public sealed class TweenHandle : IYieldWait
 {
+    private const Ease DefaultEase = Ease.OutQuad;
+
     private readonly ITweenTrack? _track;
-    private readonly float _durationOrSpeed;
-    private Ease _ease = Ease.OutQuad;
+    private float _durationOrSpeed;
+    private Ease _ease = DefaultEase;
     private float _delay;
     private bool _speedBased;
     private SceneObject? _link;
@@ -48,6 +50,9 @@ public sealed class TweenHandle : IYieldWait
     public float Elapsed => (float)Math.Max(0, _elapsed - _delay);
 
     bool IYieldWait.KeepWaiting => IsActive;
+
+    /// <summary>The tween system whose list holds this tween, until it forgets it.</summary>
+    internal TweenSystem? ListedIn;
 
     internal SceneEntity? Target => _track?.Target;
     internal TweenChannel Channel => _track?.Channel ?? TweenChannel.None;
@@ -100,6 +105,31 @@ public sealed class TweenHandle : IYieldWait
     {
         _onComplete += callback;
         return this;
+    }
+
+    /// <summary>
+    /// Makes a float tween of a getter and setter a new tween to <paramref name="endValue"/>: the run in progress
+    /// is killed and every setting and callback is back to its default. False for any other kind of tween.
+    /// </summary>
+    internal bool Rerun(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        if (_track is not TweenTrack<float> { Target: null } track) return false;
+        track.Retarget(getter, setter, endValue);
+        _durationOrSpeed = duration;
+        _ease = DefaultEase;
+        _delay = 0f;
+        _speedBased = false;
+        _link = null;
+        _linked = false;
+        _onUpdate = null;
+        _onComplete = null;
+        _elapsed = 0;
+        _started = false;
+        _duration = 0f;
+        IsUnscaled = false;
+        IsComplete = false;
+        WasKilled = false;
+        return true;
     }
 
     /// <summary>Ends the tween where it stands, or, with <paramref name="complete"/>, jumps to the end and completes it.</summary>

@@ -35,7 +35,12 @@ public sealed class TweenSystem : WorldModule
             if (_byChannel.TryGetValue(key, out var older)) older.Kill();
             _byChannel[key] = tween;
         }
-        _tweens.Add(tween);
+        // a tween started again before it was forgotten is still in the list
+        if (tween.ListedIn != this)
+        {
+            tween.ListedIn = this;
+            _tweens.Add(tween);
+        }
         return tween;
     }
 
@@ -55,7 +60,11 @@ public sealed class TweenSystem : WorldModule
 
     public override void Shutdown()
     {
-        foreach (var t in _tweens) t.Kill();
+        foreach (var t in _tweens)
+        {
+            t.Kill();
+            t.ListedIn = null;
+        }
         _tweens.Clear();
         _byChannel.Clear();
     }
@@ -63,6 +72,7 @@ public sealed class TweenSystem : WorldModule
     private bool Forget(TweenHandle t)
     {
         if (t.IsActive) return false;
+        t.ListedIn = null;
         if (t.Channel != TweenChannel.None)
         {
             var key = new ChannelKey(t.Target!, t.Channel);

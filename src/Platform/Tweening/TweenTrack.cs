@@ -10,11 +10,11 @@ internal enum TweenChannel { None, Position, Rotation, Scale, BodyPosition, Body
 /// </summary>
 internal sealed class TweenTrack<T> : ITweenTrack where T : struct
 {
-    private readonly Func<T> _get;
-    private readonly Action<T> _set;
+    private Func<T> _get;
+    private Action<T> _set;
     private readonly Func<T, T, float, T> _interpolate;
     private readonly Func<T, T, float> _distance;
-    private readonly T _end;
+    private T _end;
     private T _start;
 
     public TweenTrack(SceneEntity? target, TweenChannel channel, Func<T> get, Action<T> set, T end,
@@ -34,6 +34,14 @@ internal sealed class TweenTrack<T> : ITweenTrack where T : struct
 
     // a track without a target entity (a float through a getter and setter) is always alive
     public bool TargetAlive => Target is null || !Target.IsDestroyed;
+
+    /// <summary>Points a track that is not running any more at a new value to drive.</summary>
+    public void Retarget(Func<T> get, Action<T> set, T end)
+    {
+        _get = get;
+        _set = set;
+        _end = end;
+    }
 
     public void Capture() => _start = _get();
     public float Distance => _distance(_start, _end);

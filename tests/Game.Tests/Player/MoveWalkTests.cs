@@ -57,6 +57,21 @@ public sealed class MoveWalkTests : MoveFixture
         Assert.InRange(moved.Z, expectedZ - 0.1f, expectedZ + 0.1f);
     }
 
+    // the run speed is tweened again at every physics step of a walk
+    [Fact]
+    public void Walking_on_and_on_makes_no_garbage()
+    {
+        StandOnFloor();
+        PushStick(new Vector2(0.3f, 1f));
+        Host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Move.isMove);
+        Assert.Equal(10f, Anim.GetFloat("PlanarSpeed"), 3);
+    }
+
     [Fact]
     public void A_stick_that_gives_no_direction_keeps_the_facing()
     {

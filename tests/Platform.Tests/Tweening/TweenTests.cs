@@ -213,4 +213,75 @@ public sealed class TweenTests : IDisposable
         Assert.True(h.WasKilled);
         Assert.Single(warnings);
     }
+
+    public enum ReuseFrom { Running, Completed, Killed }
+
+    // the character's run speed is tweened again every physics step on one handle
+    [Theory]
+    [InlineData(ReuseFrom.Running)]
+    [InlineData(ReuseFrom.Completed)]
+    [InlineData(ReuseFrom.Killed)]
+    public void A_reused_handle_runs_as_a_new_tween_from_the_present_value_with_default_settings(ReuseFrom state)
+    {
+        float v = 0f, fresh = 0f;
+        int oldCallbacks = 0;
+        var h = Tween.To(() => v, x => v = x, 100f, 0.5f).SetEase(Ease.Linear).SetDelay(0.1f)
+            .OnUpdate(() => oldCallbacks++).OnComplete(() => oldCallbacks++);
+        _host.Step(state == ReuseFrom.Completed ? 40 : 12);
+        if (state == ReuseFrom.Killed) h.Kill();
+        Assert.Equal(state == ReuseFrom.Completed, h.IsComplete);
+        fresh = v;
+        oldCallbacks = 0;
+
+        var again = Tween.To(() => v, x => v = x, 10f, 0.25f, reuse: h);
+        var reference = Tween.To(() => fresh, x => fresh = x, 10f, 0.25f);
+        Assert.Same(h, again);
+        Assert.True(again.IsActive);
+        Assert.Equal(Ease.OutQuad, again.Ease);
+        for (int i = 0; i < 15; i++)
+        {
+            _host.Step();
+            Assert.Equal(fresh, v);
+        }
+        Assert.True(again.IsComplete && reference.IsComplete);
+        Assert.Equal(10f, v);
+        Assert.Equal(0, oldCallbacks);
+    }
+
+    [Fact]
+    public void A_handle_of_another_kind_of_tween_is_not_reused()
+    {
+        var t = new SceneObject("mover").Transform;
+        var move = Tween.Move(t, Vector3.One, 1f);
+        float v = 0f;
+        var h = Tween.To(() => v, x => v = x, 1f, 0.5f, reuse: move);
+        Assert.NotSame(move, h);
+        Assert.True(move.IsActive);
+        _host.Step(60);
+        Assert.Equal(Vector3.One, t.Position);
+        Assert.Equal(1f, v);
+    }
+
+    [Fact]
+    public void Tweening_a_value_again_every_frame_on_one_handle_makes_no_garbage()
+    {
+        float v = 0f;
+        Func<float> get = () => v;
+        Action<float> set = x => v = x;
+        TweenHandle? h = null;
+        for (int i = 0; i < 10; i++)
+        {
+            h = Tween.To(get, set, i, 0.1f, reuse: h).SetEase(Ease.OutSine);
+            _host.Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            h?.Kill();
+            h = Tween.To(get, set, i % 7, 0.1f, reuse: h).SetEase(Ease.OutSine);
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, Tween.ActiveCount);
+    }
 }
