@@ -73,7 +73,8 @@ public sealed class FrameLoop
             SendPauseNotice();
         }
         if (!held) return false;
-        foreach (var m in _world.Modules) m.HeldFrame(unscaledDelta);
+        var modules = _world.Modules;
+        for (int i = 0; i < modules.Count; i++) modules[i].HeldFrame(unscaledDelta);
         LastTimings = default;
         return true;
     }

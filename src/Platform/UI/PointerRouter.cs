@@ -23,7 +23,7 @@ internal sealed class PointerRouter
     private readonly Dictionary<int, Press> _presses = new();
     private readonly List<SceneObject> _hovered = new();
     private readonly List<SceneObject> _chain = new();
-    private readonly List<Behaviour> _handlers = new();
+    private List<Behaviour>? _spareHandlers = new();
 
     public bool IsPressOnUi(int pointerId) => _presses.ContainsKey(pointerId);
     public bool IsHovering => _hovered.Count > 0;
@@ -132,16 +132,20 @@ internal sealed class PointerRouter
         return null;
     }
 
-    // the event is passed through, so the handlers' lambdas are static and a frame without events allocates nothing
+    // the event is passed through, so the handlers' lambdas are static; the handlers are listed first, as a
+    // handler may add or remove components, in a list kept for the next event (a drag sends one every frame)
     private void Send<T>(SceneObject? target, PointerEvent e, Action<T, PointerEvent> call) where T : class
     {
         if (target == null || !target.ActiveInHierarchy) return;
-        _handlers.Clear();
-        foreach (var c in target.Components)
-            if (c is T && c is Behaviour b && b.IsActiveAndEnabled) _handlers.Add(b);
-        var handlers = _handlers.ToArray();
-        foreach (var b in handlers)
+        // an event sent from inside a handler lists its own handlers
+        var handlers = _spareHandlers ?? new List<Behaviour>();
+        _spareHandlers = null;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && components[i] is Behaviour b && b.IsActiveAndEnabled) handlers.Add(b);
+        for (int i = 0; i < handlers.Count; i++)
         {
+            var b = handlers[i];
             if (b == null || !b.IsActiveAndEnabled) continue;
             try
             {
@@ -152,5 +156,7 @@ internal sealed class PointerRouter
                 Log.Error($"{b}: pointer event {typeof(T).Name} failed: {ex}");
             }
         }
+        handlers.Clear();
+        _spareHandlers = handlers;
     }
 }

@@ -12,34 +12,53 @@ public abstract class UiEventList<TListener> : IDeepCloned where TListener : Del
 {
     private List<TListener> _bound = new();
     private List<TListener> _added = new();
+    // made again only after a change: an event raised every frame (a drag) copies nothing
+    private TListener[]? _calls;
 
     /// <summary>Adds a listener that belongs to the scene data; <see cref="RemoveAllListeners"/> keeps it.</summary>
-    public void Bind(TListener listener) => _bound.Add(listener);
+    public void Bind(TListener listener)
+    {
+        _bound.Add(listener);
+        _calls = null;
+    }
 
-    public void AddListener(TListener listener) => _added.Add(listener);
-    public void RemoveListener(TListener listener) => _added.Remove(listener);
+    public void AddListener(TListener listener)
+    {
+        _added.Add(listener);
+        _calls = null;
+    }
+
+    public void RemoveListener(TListener listener)
+    {
+        if (_added.Remove(listener)) _calls = null;
+    }
 
     /// <summary>Removes the listeners added in code; the scene's bound listeners stay.</summary>
-    public void RemoveAllListeners() => _added.Clear();
+    public void RemoveAllListeners()
+    {
+        _added.Clear();
+        _calls = null;
+    }
 
     public int BoundCount => _bound.Count;
     public int ListenerCount => _added.Count;
 
-    /// <summary>A copy of the calls, so a listener may change the list or fire the event again.</summary>
+    /// <summary>The calls as they were when raised, so a listener may change the list or fire the event again.</summary>
     private protected TListener[] Snapshot()
     {
+        if (_calls is not null) return _calls;
         var calls = new TListener[_bound.Count + _added.Count];
         _bound.CopyTo(calls);
         _added.CopyTo(calls, _bound.Count);
-        return calls;
+        return _calls = calls;
     }
 
-    private protected static void Call(TListener listener, Action<TListener> run)
+    private protected static void Call<TArg>(TListener listener, TArg arg, Action<TListener, TArg> run)
     {
         if (listener.Target is SceneEntity target && target == null) return;
         try
         {
-            run(listener);
+            run(listener, arg);
         }
         catch (Exception e)
         {
@@ -50,12 +69,10 @@ public abstract class UiEventList<TListener> : IDeepCloned where TListener : Del
 
 public sealed class UiEvent : UiEventList<Action>
 {
-    private static readonly Action<Action> Run = a => a();
-
     public void Raise()
     {
         if (BoundCount + ListenerCount == 0) return;
-        foreach (var call in Snapshot()) Call(call, Run);
+        foreach (var call in Snapshot()) Call(call, 0, static (a, _) => a());
     }
 }
 
@@ -64,6 +81,6 @@ public sealed class UiEvent<T> : UiEventList<Action<T>>
     public void Raise(T value)
     {
         if (BoundCount + ListenerCount == 0) return;
-        foreach (var call in Snapshot()) Call(call, a => a(value));
+        foreach (var call in Snapshot()) Call(call, value, static (a, v) => a(v));
     }
 }

@@ -111,4 +111,24 @@ public sealed class ClickTests : UiFixture
         Click(150, 150);
         Assert.Equal((1, 0), (copy.GetComponent<ClickCounter>()!.Count, templateCounter.Count));
     }
+
+    [Fact]
+    public void A_listener_added_or_removed_while_the_event_runs_counts_from_the_next_raise()
+    {
+        var button = MakeButton("A", 100, out var counter);
+        Action late = () => counter.Note("late");
+        Action first = null!;
+        first = () =>
+        {
+            counter.Note("first");
+            button.OnClick.RemoveListener(first);
+            button.OnClick.AddListener(late);
+        };
+        button.OnClick.AddListener(first);
+        button.OnClick.Raise();
+        button.OnClick.Raise();
+        button.OnClick.RemoveListener(late);
+        button.OnClick.Raise();
+        Assert.Equal(new[] { "first", "late" }, counter.Log);
+    }
 }

@@ -127,4 +127,24 @@ public sealed class ScrollAndDragTests : UiFixture
         Host.Step();
         Assert.False(area.IsPressed);
     }
+
+    [Fact]
+    public void Dragging_over_a_drag_area_with_a_listener_makes_no_garbage_frame_after_frame()
+    {
+        var area = UiBuilder.DragArea(Root, "Orbit", Vector2.Zero);
+        area.Rect().Stretch();
+        float travelled = 0f;
+        area.Dragged.AddListener(e => travelled += MathF.Abs(e.Delta.X));
+        Host.Step();
+        Press(500, 500);
+        MoveTo(520, 500);
+        for (int i = 0; i < 10; i++) MoveTo(i % 2 == 0 ? 500 : 510, 500);
+
+        float warmedUp = travelled;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) MoveTo(i % 2 == 0 ? 500 : 510, 500);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(500f, travelled - warmedUp);
+        Release();
+    }
 }
