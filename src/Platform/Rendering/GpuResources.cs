@@ -8,25 +8,40 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 {
     private Material _lit;
     private Material _litInstanced;
+    private Material _traced;
     private Material _unlit;
     private readonly Texture2D _white;
 
     public GpuMeshes Meshes { get; } = new();
     public GpuTextures Textures { get; } = new();
-    public LitShader Shader { get; } = new(instanced: false);
-    public LitShader InstancedShader { get; } = new(instanced: true);
+    public LitShader Shader { get; } = new(LitVariant.Single);
+    public LitShader InstancedShader { get; } = new(LitVariant.Instanced);
+    public LitShader TracedShader { get; } = new(LitVariant.TracedSpheres);
 
     /// <summary>False when the instanced shader could not be built: every shape is then drawn on its own.</summary>
     public bool CanInstance => Shader.IsLit && InstancedShader.IsLit;
+
+    /// <summary>False when the tracing shader could not be built: small spheres are then drawn coarse.</summary>
+    public bool CanTrace => TracedShader.IsLit;
 
     public GpuResources()
     {
         _lit = Raylib.LoadMaterialDefault();
         _litInstanced = Raylib.LoadMaterialDefault();
+        _traced = Raylib.LoadMaterialDefault();
         _unlit = Raylib.LoadMaterialDefault();
         _white = _unlit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (Shader.IsLit) _lit.Shader = Shader.Shader;
         if (InstancedShader.IsLit) _litInstanced.Shader = InstancedShader.Shader;
+        if (TracedShader.IsLit) _traced.Shader = TracedShader.Shader;
+    }
+
+    /// <summary>Light and fog for one camera's view, for every lit shader; in the renderer's space.</summary>
+    public void SetFrame(in LightState light, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    {
+        Shader.SetFrame(light, viewPosition, fogColor, fogRange);
+        InstancedShader.SetFrame(light, viewPosition, fogColor, fogRange);
+        TracedShader.SetFrame(light, viewPosition, fogColor, fogRange);
     }
 
     /// <summary>A mesh with light, tinted by <paramref name="color"/>, textured when a texture is given.</summary>
@@ -46,7 +61,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), _litInstanced, p, instances.Length);
+        var material = detail == MeshDetail.Traced ? _traced : _litInstanced;
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), material, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
 
@@ -65,9 +81,11 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Textures.Dispose();
         Shader.Dispose();
         InstancedShader.Dispose();
+        TracedShader.Dispose();
         // the materials hold only the default texture and shaders released above; free their map arrays
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_litInstanced.Maps);
+        Raylib.MemFree(_traced.Maps);
         Raylib.MemFree(_unlit.Maps);
     }
 }

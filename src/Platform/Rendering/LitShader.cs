@@ -59,13 +59,42 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // a texture fetch is a large part of a pixel's cost on a software renderer: untextured shapes skip it
-    private static string FragmentSource(bool textured) => $$"""
+    // small round spheres as one square each, facing the eye and just covering the sphere's outline (the width of
+    // the cone of sight lines that touch it, at its centre): the sphere itself is traced at every pixel
+    private const string TracedVertexSource = """
         #version 330
-        {{(textured ? "in vec2 fragTexCoord;" : "")}}
-        in vec3 fragNormal;
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 viewPosition;
+        out vec3 fragPosition;
+        flat out vec4 fragSphere;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec3 centre = instanceTransform[3].xyz;
+            float radius = 0.5 * length(instanceTransform[0].xyz);
+            vec3 toEye = viewPosition - centre;
+            float d = length(toEye);
+            vec3 forward = toEye / d;
+            vec3 right = normalize(cross(abs(forward.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0), forward));
+            vec3 up = cross(forward, right);
+            float halfSize = 1.01 * radius * d / sqrt(max(d * d - radius * radius, 1e-6));
+            vec3 world = centre + (right * vertexPosition.x + up * vertexPosition.y) * halfSize;
+            fragPosition = world;
+            fragSphere = vec4(centre, radius);
+            fragColor = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
+    // a texture fetch is a large part of a pixel's cost on a software renderer: untextured shapes skip it
+    private static string FragmentSource(LitVariant variant) => $$"""
+        #version 330
+        {{(variant == LitVariant.Single ? "in vec2 fragTexCoord;" : "")}}
+        {{(variant == LitVariant.TracedSpheres ? "flat in vec4 fragSphere; uniform mat4 mvp;" : "in vec3 fragNormal;")}}
         in vec3 fragPosition;
-        {{(textured ? "" : "flat ")}}in vec4 fragColor;
+        {{(variant == LitVariant.Single ? "" : "flat ")}}in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -75,15 +104,39 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
-        void main()
+        vec4 shade(vec4 albedo, vec3 n, vec3 position)
         {
-            vec4 albedo = {{(textured ? "texture(texture0, fragTexCoord) * fragColor" : "fragColor")}};
-            vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
-            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+            float fog = clamp((distance(position, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            return vec4(mix(lit, fogColor, fog), albedo.a);
+        }
+        {{(variant == LitVariant.TracedSpheres ? TracedMain : MeshMain(textured: variant == LitVariant.Single))}}
+        """;
+
+    private static string MeshMain(bool textured) => $$"""
+        void main()
+        {
+            finalColor = shade({{(textured ? "texture(texture0, fragTexCoord) * fragColor" : "fragColor")}}, normalize(fragNormal), fragPosition);
+        }
+        """;
+
+    // the sight line through the pixel meets the sphere or the pixel is not the sphere's; where it meets it
+    // gives the normal and the depth
+    private const string TracedMain = """
+        void main()
+        {
+            vec3 sight = normalize(fragPosition - viewPosition);
+            vec3 toCentre = fragSphere.xyz - viewPosition;
+            float along = dot(toCentre, sight);
+            vec3 miss = toCentre - sight * along;
+            float inside = fragSphere.w * fragSphere.w - dot(miss, miss);
+            if (inside < 0.0) discard;
+            vec3 position = viewPosition + sight * (along - sqrt(inside));
+            vec4 clip = mvp * vec4(position, 1.0);
+            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+            finalColor = shade(fragColor, (position - fragSphere.xyz) / fragSphere.w, position);
         }
         """;
 
@@ -94,21 +147,23 @@ internal sealed class LitShader : IDisposable
     /// <summary>False when the shader failed to build and the plain colour shader stands in.</summary>
     public bool IsLit { get; }
 
-    /// <summary>True for the variant that draws a batch of shapes of one mesh with their own placements and colours.</summary>
-    public bool Instanced { get; }
-
-    public LitShader(bool instanced)
+    public LitShader(LitVariant variant)
     {
-        Instanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : PlainVertexSource, FragmentSource(textured: !instanced));
+        var vertex = variant switch
+        {
+            LitVariant.Instanced => InstancedVertexSource,
+            LitVariant.TracedSpheres => TracedVertexSource,
+            _ => PlainVertexSource,
+        };
+        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource(variant));
         IsLit = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault() && Raylib.IsShaderValid(Shader);
         if (!IsLit)
         {
-            if (!instanced) Log.Warning("Lit shader could not be built; shapes are drawn in plain colours without light");
+            if (variant == LitVariant.Single) Log.Warning("Lit shader could not be built; shapes are drawn in plain colours without light");
             return;
         }
         // raylib hands the instance placements to the attribute at the model matrix location
-        if (instanced) unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
+        if (variant != LitVariant.Single) unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
         _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -144,6 +199,12 @@ internal sealed class LitShader : IDisposable
         if (IsLit) Raylib.UnloadShader(Shader);
     }
 }
+
+/// <summary>
+/// What a lit shader draws: one shape (textured or not), copies of one mesh with their own placements and
+/// colours, or copies of small round spheres traced on squares facing the eye.
+/// </summary>
+internal enum LitVariant { Single, Instanced, TracedSpheres }
 
 /// <summary>The light of a frame in the renderer's space, colours already multiplied by their intensities.</summary>
 internal readonly record struct LightState(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround);

@@ -21,14 +21,14 @@ internal static class PrimitiveMeshes
     };
 
     /// <summary>
-    /// The mesh of a shape at a level of detail. The sphere's lower levels are for spheres a few pixels across,
-    /// where the full mesh's triangles are smaller than a pixel: a quarter of the triangles (coarse), then a
-    /// ninth (tiny, 80 triangles). Other shapes have their one mesh.
+    /// The mesh of a shape at a level of detail. The coarse sphere, a quarter of the triangles, is for spheres a
+    /// few pixels across, where the full mesh's triangles are smaller than a pixel; a traced sphere is drawn on a
+    /// square of side 2 in the xy plane, facing +z. Other shapes have their one mesh.
     /// </summary>
     public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
     {
         (PrimitiveShape.Sphere, MeshDetail.Coarse) => Sphere(Rings / 2, Slices / 2),
-        (PrimitiveShape.Sphere, MeshDetail.Tiny) => Sphere(6, 8),
+        (PrimitiveShape.Sphere, MeshDetail.Traced) => Square(),
         _ => Build(shape),
     };
 
@@ -125,6 +125,13 @@ internal static class PrimitiveMeshes
         var u = Vector3.UnitX;
         var v = Vector3.Cross(Vector3.UnitY, u);
         AddQuad(mesh, Vector3.Zero, Vector3.UnitY, u, v);
+        return mesh;
+    }
+
+    private static MeshData Square()
+    {
+        var mesh = new MeshData();
+        AddQuad(mesh, Vector3.Zero, Vector3.UnitZ, 2f * Vector3.UnitX, 2f * Vector3.UnitY);
         return mesh;
     }
 

@@ -21,19 +21,15 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         BeginView(camera, Camera.Aspect);
         SetFrame(gpu, frame.Light, eye, camera.SkyHorizon.ToVector3(),
             camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : NoFog);
-        _batches.Begin(gpu, gpu.CanInstance, eye, Screen.Height / (2f * camera.TanHalfFov));
+        _batches.Begin(gpu, eye, Screen.Height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
         DrawTransparent(frame, new FrameView(camera, eye, gpu));
         Raylib.EndMode3D();
     }
 
-    private static void SetFrame(GpuResources gpu, in LightState light, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
-    {
-        var view = RendererSpace.ToRenderer(eye);
-        gpu.Shader.SetFrame(light, view, fogColor, fogRange);
-        gpu.InstancedShader.SetFrame(light, view, fogColor, fogRange);
-    }
+    private static void SetFrame(GpuResources gpu, in LightState light, Vector3 eye, Vector3 fogColor, Vector2 fogRange) =>
+        gpu.SetFrame(light, RendererSpace.ToRenderer(eye), fogColor, fogRange);
 
     private static readonly Vector2 NoFog = new(1e9f, 2e9f);
 
@@ -51,7 +47,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         var camera = frame.Camera;
         BeginView(camera, (float)width / height);
         SetFrame(gpu, frame.Light, camera.Transform.Position, camera.SkyHorizon.ToVector3(), NoFog);
-        _batches.Begin(gpu, gpu.CanInstance, camera.Transform.Position, height / (2f * camera.TanHalfFov));
+        _batches.Begin(gpu, camera.Transform.Position, height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
         Raylib.EndMode3D();

@@ -5,6 +5,12 @@ namespace Platform.Rendering;
 /// <summary>Draws the shapes of a pass; the window's GPU, or a recorder in tests.</summary>
 internal interface IShapeDrawer
 {
+    /// <summary>Whether shapes can be drawn in batches; without, every shape is drawn on its own.</summary>
+    bool CanInstance { get; }
+
+    /// <summary>Whether batches of round spheres can be traced (<see cref="MeshDetail.Traced"/>).</summary>
+    bool CanTrace { get; }
+
     /// <summary>
     /// Untextured opaque copies of one mesh: placements in the renderer's space, each with its colour in its
     /// last row (see <see cref="ShapeBatches.Instance"/>).
@@ -24,11 +30,8 @@ internal interface IShapeDrawer
 /// </summary>
 internal sealed class ShapeBatches
 {
-    /// <summary>Spheres smaller than this many pixels across are drawn with the coarse sphere.</summary>
+    /// <summary>Spheres smaller than this many pixels across are traced when round, else drawn with the coarse sphere.</summary>
     public const float CoarsePixels = 24f;
-
-    /// <summary>Spheres smaller than this many pixels across are drawn with the tiny sphere.</summary>
-    public const float TinyPixels = 12f;
 
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
 
@@ -47,7 +50,6 @@ internal sealed class ShapeBatches
     // one a mesh and level of detail
     private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * Details];
     private IShapeDrawer? _drawer;
-    private bool _instancing;
     private Vector3 _eye;
     private float _pixelsPerUnit;
 
@@ -58,12 +60,11 @@ internal sealed class ShapeBatches
 
     /// <summary>
     /// Starts a pass seen from <paramref name="eye"/>; <paramref name="pixelsPerUnit"/> is the picture's height in
-    /// pixels over the view's height one unit away. Without instancing every shape is drawn on its own.
+    /// pixels over the view's height one unit away.
     /// </summary>
-    public void Begin(IShapeDrawer drawer, bool instancing, Vector3 eye, float pixelsPerUnit)
+    public void Begin(IShapeDrawer drawer, Vector3 eye, float pixelsPerUnit)
     {
         _drawer = drawer;
-        _instancing = instancing;
         _eye = eye;
         _pixelsPerUnit = pixelsPerUnit;
         foreach (var b in _batches) b.Count = 0;
@@ -73,7 +74,7 @@ internal sealed class ShapeBatches
     {
         var drawer = _drawer ?? throw new InvalidOperationException("Add before Begin");
         var m = shape.ShapeToWorld;
-        if (!_instancing || shape.Texture.HasValue || IsSheared(m))
+        if (!drawer.CanInstance || shape.Texture.HasValue || IsSheared(m))
         {
             drawer.DrawSingle(shape);
             return;
@@ -104,9 +105,12 @@ internal sealed class ShapeBatches
 
     private MeshDetail Detail(in Matrix4x4 m)
     {
-        float diameter = MathF.Max(Axis(m, 0).Length(), MathF.Max(Axis(m, 1).Length(), Axis(m, 2).Length()));
+        float x = Axis(m, 0).Length(), y = Axis(m, 1).Length(), z = Axis(m, 2).Length();
+        float diameter = MathF.Max(x, MathF.Max(y, z));
         float pixels = diameter * _pixelsPerUnit / MathF.Max(Vector3.Distance(m.Translation, _eye), 1e-6f);
-        return pixels < TinyPixels ? MeshDetail.Tiny : pixels < CoarsePixels ? MeshDetail.Coarse : MeshDetail.Full;
+        if (pixels >= CoarsePixels) return MeshDetail.Full;
+        bool round = diameter - MathF.Min(x, MathF.Min(y, z)) <= 1e-3f * diameter;
+        return round && _drawer!.CanTrace ? MeshDetail.Traced : MeshDetail.Coarse;
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other

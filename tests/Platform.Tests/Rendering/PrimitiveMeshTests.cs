@@ -45,21 +45,33 @@ public sealed class PrimitiveMeshTests
         Assert.Equal(mesh.Positions[3].Z, mirrored.Positions[3].Z);
     }
 
-    [Theory]
-    [InlineData("Coarse", 4)]
-    [InlineData("Tiny", 9)]
-    public void The_lower_spheres_are_whole_spheres_of_at_most_a_fraction_of_the_triangles(string level, int fraction)
+    [Fact]
+    public void The_coarse_sphere_is_a_whole_sphere_of_at_most_a_quarter_of_the_triangles()
     {
-        var detail = Enum.Parse<MeshDetail>(level);
         var full = PrimitiveMeshes.Build(PrimitiveShape.Sphere);
-        var mesh = PrimitiveMeshes.Build(PrimitiveShape.Sphere, detail);
-        AssertFacesOut(mesh, detail + " sphere");
+        var mesh = PrimitiveMeshes.Build(PrimitiveShape.Sphere, MeshDetail.Coarse);
+        AssertFacesOut(mesh, "coarse sphere");
         Assert.All(mesh.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
         Assert.True(Vector3.Distance(new Vector3(0.5f), mesh.Positions.Aggregate(Vector3.Max)) < 1e-3f);
         Assert.True(Vector3.Distance(new Vector3(-0.5f), mesh.Positions.Aggregate(Vector3.Min)) < 1e-3f);
-        Assert.InRange(mesh.TriangleCount, 8, full.TriangleCount / fraction);
+        Assert.InRange(mesh.TriangleCount, 8, full.TriangleCount / 4);
         // only the sphere has lower levels
-        Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cube).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, detail).Positions);
+        Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cube).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, MeshDetail.Coarse).Positions);
+    }
+
+    // the tracing shader takes the corners as offsets along the eye's right and up: they must span -1..1 and face +z
+    [Fact]
+    public void A_traced_sphere_is_drawn_on_a_square_from_minus_one_to_one_facing_the_eye_even_mirrored()
+    {
+        var square = PrimitiveMeshes.Build(PrimitiveShape.Sphere, MeshDetail.Traced);
+        foreach (var mesh in new[] { square, RendererSpace.Mirror(square) })
+        {
+            Assert.Equal(2, mesh.TriangleCount);
+            AssertFacesOut(mesh, "square");
+            Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+            Assert.Equal(new Vector3(1f, 1f, 0f), mesh.Positions.Aggregate(Vector3.Max));
+            Assert.Equal(new Vector3(-1f, -1f, 0f), mesh.Positions.Aggregate(Vector3.Min));
+        }
     }
 
     private static void AssertFacesOut(MeshData mesh, string what)

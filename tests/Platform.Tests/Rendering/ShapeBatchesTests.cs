@@ -11,8 +11,10 @@ public sealed class ShapeBatchesTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>Writes down every call: "Cube x2 #ff0000ff,#0000ffff" for a batch, "single name" for one shape.</summary>
-    private sealed class Recorder : IShapeDrawer
+    private sealed class Recorder(bool canInstance = true, bool canTrace = true) : IShapeDrawer
     {
+        public bool CanInstance => canInstance;
+        public bool CanTrace => canTrace;
         public readonly List<string> Calls = new();
         public readonly List<Matrix4x4> Instances = new();
 
@@ -41,12 +43,13 @@ public sealed class ShapeBatchesTests : IDisposable
 
     private static readonly float PixelsPerUnit = 720f / (2f * MathF.Tan(MathF.PI / 6f));
 
-    private static List<string> Draw(bool instancing, params ShapeRenderer[] shapes)
+    private static List<string> Draw(bool instancing, params ShapeRenderer[] shapes) => Draw(new Recorder(instancing), shapes);
+
+    private static List<string> Draw(Recorder recorder, params ShapeRenderer[] shapes)
     {
-        var recorder = new Recorder();
         var batches = new ShapeBatches();
         // a 720 pixel picture of a 60 degree view from the origin: a unit sphere at distance d is 623/d pixels across
-        batches.Begin(recorder, instancing, Vector3.Zero, PixelsPerUnit);
+        batches.Begin(recorder, Vector3.Zero, PixelsPerUnit);
         foreach (var s in shapes) batches.Add(s);
         batches.End();
         return recorder.Calls;
@@ -76,18 +79,26 @@ public sealed class ShapeBatchesTests : IDisposable
     [Theory]
     [InlineData(2f, 1f, "Sphere x1 #808080FF")]
     [InlineData(20f, 1f, "Sphere x1 #808080FF")]
-    [InlineData(30f, 1f, "Coarse Sphere x1 #808080FF")]
-    [InlineData(45f, 1f, "Coarse Sphere x1 #808080FF")]
-    [InlineData(60f, 1f, "Tiny Sphere x1 #808080FF")]
+    [InlineData(30f, 1f, "Traced Sphere x1 #808080FF")]
     [InlineData(60f, 3f, "Sphere x1 #808080FF")]
-    [InlineData(300f, 0.5f, "Tiny Sphere x1 #808080FF")]
-    public void Spheres_a_few_pixels_across_are_drawn_with_fewer_triangles(float distance, float size, string call)
+    [InlineData(300f, 0.5f, "Traced Sphere x1 #808080FF")]
+    public void Round_spheres_a_few_pixels_across_are_traced(float distance, float size, string call)
     {
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
         ball.Transform.LocalScale = new Vector3(size);
         Assert.Equal(new[] { call }, Draw(true, ball));
         // other shapes keep their one mesh at any distance
         Assert.Equal(new[] { "Cube x1 #808080FF" }, Draw(true, Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance)));
+    }
+
+    [Fact]
+    public void Small_spheres_that_are_not_round_or_cannot_be_traced_are_drawn_coarse()
+    {
+        var egg = Shape("egg", PrimitiveShape.Sphere, Rgba.Gray, z: 40f);
+        egg.Size = new Vector3(1f, 1.2f, 1f);
+        Assert.Equal(new[] { "Coarse Sphere x1 #808080FF" }, Draw(true, egg));
+        var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: 30f);
+        Assert.Equal(new[] { "Coarse Sphere x1 #808080FF" }, Draw(new Recorder(canTrace: false), ball));
     }
 
     [Fact]
@@ -125,10 +136,7 @@ public sealed class ShapeBatchesTests : IDisposable
             shapes[i].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
         }
         var recorder = new Recorder();
-        var batches = new ShapeBatches();
-        batches.Begin(recorder, true, Vector3.Zero, PixelsPerUnit);
-        foreach (var s in shapes) batches.Add(s);
-        batches.End();
+        Draw(recorder, shapes);
 
         Assert.Single(recorder.Calls);
         Assert.StartsWith("Cylinder x300 ", recorder.Calls[0]);
