@@ -29,18 +29,19 @@ internal sealed class RaylibUiDevice : IUiDevice
 
     public void Triangles(List<Vector2> positions, List<Vector2> uvs, TextureHandle texture, Rgba color)
     {
-        // quads, as raylib draws its own textured triangles: rlgl keeps the texture of a quad draw reliably
-        Rlgl.SetTexture(texture.IsNone ? Rlgl.GetTextureIdDefault() : texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        uint id = texture.IsNone ? Rlgl.GetTextureIdDefault() : texture.Id;
+        // rlgl starts a new texture's draw in a stale mode and a new mode's draw on its default texture: texture,
+        // mode, texture again leaves both right; an unchanged texture and mode go on in the same draw
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (int i = 0; i + 2 < positions.Count; i += 3)
         {
             Vertex(positions[i], uvs[i], color);
             Vertex(positions[i + 1], uvs[i + 1], color);
             Vertex(positions[i + 2], uvs[i + 2], color);
-            Vertex(positions[i + 2], uvs[i + 2], color);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static void Vertex(Vector2 position, Vector2 uv, Rgba color)
