@@ -38,18 +38,25 @@ public sealed class WindowHost : IDisposable
         });
         _options = options;
         _title = title;
-        // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log; the audio
-        // device opens as the modules are installed
+        // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        World = new World(build, headless: false);
-        World.MakeCurrent(World);
-        FrameModules.Install(World, new RaylibSceneDevice(), new RaylibUiDevice());
-        _stages = FrameModules.RenderStages(World);
-        Loop = new FrameLoop(World);
+        // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
+        // software renderer: the world and its modules (the audio device opens among them) are made meanwhile,
+        // without touching the window
+        var making = Task.Run(() => MakeWorld(build));
+        OpenWindow();
+        (World, _stages, Loop) = making.GetAwaiter().GetResult();
     }
 
-    /// <summary>Opens the window, loads the first scene and runs until the window closes or the game quits.</summary>
-    public void Run(string firstScene, Action<FrameLoop>? afterFrame = null)
+    private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build)
+    {
+        var world = new World(build, headless: false);
+        World.MakeCurrent(world);
+        FrameModules.Install(world, new RaylibSceneDevice(), new RaylibUiDevice());
+        return (world, FrameModules.RenderStages(world), new FrameLoop(world));
+    }
+
+    private void OpenWindow()
     {
         // no multisampling: on a software renderer it costs a third of the frame. Minimised, the loop keeps
         // going (polling only), so that the pause notice goes out and quit signals are heard.
@@ -58,6 +65,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // frames are paced by the host, which polls the window's events while it waits
         Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Loads the first scene in the window the constructor opened, and runs until the window closes or the game quits.</summary>
+    public void Run(string firstScene, Action<FrameLoop>? afterFrame = null)
+    {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var signals = new QuitSignals();
         var input = World.Module<InputSystem>();
