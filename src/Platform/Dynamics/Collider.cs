@@ -86,7 +86,7 @@ public abstract class Collider : Behaviour, IContactSide
     /// <summary>Geometry changed: rebuild the shapes if the collider is in the world.</summary>
     private protected void ShapeChanged()
     {
-        if (Sim is not null) World.Current.Module<PhysicsWorld>().RebuildShapes(this);
+        if (Sim is not null) World.Current.Module<PhysicsWorld>().ShapeEdited(this);
     }
 
     protected internal sealed override void OnEnable() => World.Current.Module<PhysicsWorld>().AddCollider(this);

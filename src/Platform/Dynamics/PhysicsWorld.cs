@@ -123,6 +123,26 @@ public sealed class PhysicsWorld : WorldModule
         return null;
     }
 
+    /// <summary>Grows whenever a solid collider comes, goes or changes its shape: what caches the lie of the solids starts again.</summary>
+    internal int SolidsVersion { get; private set; }
+
+    /// <summary>The enabled colliders that are not triggers.</summary>
+    internal void CollectSolids(List<Collider> into)
+    {
+        Collect(MovingBodies, into);
+        Collect(_staticBodies, into);
+
+        static void Collect(List<PhysicsBody> bodies, List<Collider> into)
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var cs = bodies[i].Colliders;
+                for (int j = 0; j < cs.Count; j++)
+                    if (!cs[j].IsTrigger) into.Add(cs[j]);
+            }
+        }
+    }
+
     internal void AddCollider(Collider c)
     {
         if (c.Sim is not null) return;
@@ -136,6 +156,7 @@ public sealed class PhysicsWorld : WorldModule
         }
         Attach(c, body);
         if (c.IsTrigger) Triggers.Add(c);
+        else SolidsVersion++;
     }
 
     internal void RemoveCollider(Collider c)
@@ -143,6 +164,14 @@ public sealed class PhysicsWorld : WorldModule
         if (c.Sim is null) return;
         Detach(c);
         Triggers.Remove(c);
+        if (!c.IsTrigger) SolidsVersion++;
+    }
+
+    /// <summary>A collider's size, shape or trigger flag was changed by code.</summary>
+    internal void ShapeEdited(Collider c)
+    {
+        RebuildShapes(c);
+        SolidsVersion++;
     }
 
     internal void RebuildShapes(Collider c)

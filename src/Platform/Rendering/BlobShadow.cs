@@ -19,7 +19,10 @@ internal static class BlobShadow
     /// The first solid collider below a point that is not part of the caster's own object tree; without one,
     /// the flat ground at y = 0 when the point is above it.
     /// </summary>
-    public static bool Ground(Vector3 from, Transform caster, out Vector3 point, out Vector3 normal)
+    public static bool Ground(Vector3 from, Transform caster, out Vector3 point, out Vector3 normal) =>
+        Ground(from, caster, out point, out normal, out _);
+
+    private static bool Ground(Vector3 from, Transform caster, out Vector3 point, out Vector3 normal, out Collider? under)
     {
         var root = caster.Root;
         normal = Vector3.UnitY;
@@ -29,22 +32,32 @@ internal static class BlobShadow
             if (ReferenceEquals(Hits[i].Transform.Root, root)) continue;
             point = Hits[i].Point;
             normal = Hits[i].Normal;
+            under = Hits[i].Collider;
             return true;
         }
+        under = null;
         point = new Vector3(from.X, 0f, from.Z);
         return from.Y >= 0f;
     }
 
     /// <summary>
-    /// <see cref="Ground"/> for a caster, cast again only when the caster has moved since the last cast: most
-    /// casters stand still, and a cast a frame each is a large part of a frame with many of them.
+    /// <see cref="Ground"/> for a caster, cast again only when the caster moved, the collider under it moved, or
+    /// <paramref name="columns"/> saw a collider move into the column between them: most casters and most of
+    /// what lies under them stand still, and a cast a frame each is a large part of a frame with many of them.
     /// </summary>
-    public static bool Ground(ref ShadowGround cache, Vector3 from, Transform caster, out Vector3 point, out Vector3 normal)
+    public static bool Ground(ref ShadowGround cache, ShadowColumns columns, Vector3 from, Transform caster, out Vector3 point, out Vector3 normal)
     {
-        if (!cache.Valid || cache.From != from)
+        if (!cache.Valid || cache.Epoch != columns.Epoch || cache.From != from
+            || (cache.Under is not null && cache.Under.Transform.Revision != cache.UnderRevision)
+            || columns.Entered(from, cache.ColumnBottom))
         {
-            cache.Found = Ground(from, caster, out cache.Point, out cache.Normal);
+            cache.Casts++;
+            cache.Found = Ground(from, caster, out cache.Point, out cache.Normal, out cache.Under);
+            cache.UnderRevision = cache.Under is not null ? cache.Under.Transform.Revision : 0;
+            // a little below the surface, so that a collider moving up to it counts as entering
+            cache.ColumnBottom = cache.Under is not null ? cache.Point.Y - 0.01f : from.Y - Reach;
             cache.From = from;
+            cache.Epoch = columns.Epoch;
             cache.Valid = true;
         }
         point = cache.Point;
@@ -61,7 +74,7 @@ internal static class BlobShadow
     }
 }
 
-/// <summary>The ground found below a shadow caster, and where the caster was when it was found.</summary>
+/// <summary>The ground found below a shadow caster, and what it depends on.</summary>
 internal struct ShadowGround
 {
     public bool Valid;
@@ -69,4 +82,11 @@ internal struct ShadowGround
     public Vector3 From;
     public Vector3 Point;
     public Vector3 Normal;
+    /// <summary>The collider the shadow lies on (none on the flat ground), and its transform's revision then.</summary>
+    public Collider? Under;
+    public int UnderRevision;
+    public float ColumnBottom;
+    public int Epoch;
+    /// <summary>Casts made for this caster, for checks of the cache.</summary>
+    public int Casts;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Dynamics;
 using Platform.Services;
 using Raylib_cs;
 
@@ -10,6 +11,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
 {
     private GpuResources? _gpu;
     private readonly ShapeBatches _batches = new();
+    private readonly ShadowColumns _shadowColumns = new();
 
     public void DrawScene(in SceneFrame frame)
     {
@@ -24,7 +26,8 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         _batches.Begin(gpu, eye, Screen.Height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
-        DrawTransparent(frame, new FrameView(camera, eye, gpu));
+        _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
+        DrawTransparent(frame, new FrameView(camera, eye, gpu), _shadowColumns);
         Raylib.EndMode3D();
     }
 
@@ -127,10 +130,10 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         return view;
     }
 
-    private static void DrawTransparent(in SceneFrame frame, in FrameView view)
+    private static void DrawTransparent(in SceneFrame frame, in FrameView view, ShadowColumns columns)
     {
         Rlgl.DisableDepthMask();
-        DrawShadows(frame.Shapes, view.Gpu);
+        DrawShadows(frame.Shapes, view.Gpu, columns);
         Rlgl.DisableBackfaceCulling();
         foreach (var d in frame.Transparent)
             if (!d.Additive) d.Draw(view);
@@ -144,7 +147,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     }
 
     // the discs go in the renderer's batch: one call for all of them instead of one each
-    private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu)
+    private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu, ShadowColumns columns)
     {
         uint disc = gpu.Textures.Disc.Id;
         foreach (var shape in shapes)
@@ -152,7 +155,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
             if (!shape.CastShadow || shape.Shape == PrimitiveShape.Plane) continue;
             var m = shape.ShapeToWorld;
             var centre = m.Translation;
-            if (!BlobShadow.Ground(ref shape.ShadowGround, centre, shape.Transform, out var point, out var normal)) continue;
+            if (!BlobShadow.Ground(ref shape.ShadowGround, columns, centre, shape.Transform, out var point, out var normal)) continue;
             float radius = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
             float alpha = BlobShadow.Opacity(centre.Y - point.Y, radius);
             if (alpha <= 0f) continue;

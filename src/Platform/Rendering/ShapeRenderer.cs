@@ -19,7 +19,18 @@ public sealed class ShapeRenderer : Behaviour
     public Vector3 Size { get; set; } = Vector3.One;
 
     /// <summary>Draws a soft dark disc on the ground below the shape.</summary>
-    public bool CastShadow { get; set; }
+    public bool CastShadow
+    {
+        get => _castShadow;
+        set
+        {
+            // the ground below was not followed while the shape cast no shadow
+            if (value && !_castShadow) ShadowGround = default;
+            _castShadow = value;
+        }
+    }
+
+    private bool _castShadow;
 
     /// <summary>The ground below, kept while the shape stays where it is.</summary>
     internal ShadowGround ShadowGround;

@@ -37,22 +37,75 @@ public sealed class BlobShadowTests : IDisposable
         Assert.Equal(1f, normal.Y, 3);
     }
 
-    [Fact]
-    public void A_caster_that_stays_put_keeps_its_ground_and_one_that_moves_casts_again()
+    private readonly ShadowColumns _columns = new();
+
+    // one drawn frame: the columns take what moved, then the caster asks for its ground
+    private float ShadowY(ref ShadowGround cache, Vector3 from, Transform caster)
     {
-        var floor = Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
-        var caster = new SceneObject("caster");
-        var cache = new ShadowGround();
         _host.Step();
-        Assert.True(BlobShadow.Ground(ref cache, new Vector3(1, 4, 1), caster.Transform, out var point, out _));
-        Assert.Equal(1f, point.Y, 3);
+        _columns.Refresh(_host.World.Module<PhysicsWorld>());
+        Assert.True(BlobShadow.Ground(ref cache, _columns, from, caster, out var point, out _));
+        return point.Y;
+    }
 
-        floor.Transform.Position = new Vector3(0, 1.5f, 0);
-        BlobShadow.Ground(ref cache, new Vector3(1, 4, 1), caster.Transform, out point, out _);
-        Assert.Equal(1f, point.Y, 3);
+    private static RigidBody Lift(Vector3 position)
+    {
+        var lift = Box("lift", position, new Vector3(2, 1, 2)).AddComponent<RigidBody>();
+        lift.IsKinematic = true;
+        return lift;
+    }
 
-        BlobShadow.Ground(ref cache, new Vector3(1.5f, 4, 1), caster.Transform, out point, out _);
-        Assert.Equal(2f, point.Y, 3);
+    [Fact]
+    public void A_still_caster_over_a_lift_moving_down_follows_it_and_casts_no_more_once_it_stops()
+    {
+        Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        var lift = Lift(new Vector3(1, 4, 1));
+        var caster = new SceneObject("caster").Transform;
+        var from = new Vector3(1, 8, 1);
+        var cache = new ShadowGround();
+        Assert.Equal(4.5f, ShadowY(ref cache, from, caster), 3);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            lift.MovePosition(new Vector3(1, 4 - 0.2f * i, 1));
+            Assert.Equal(4.5f - 0.2f * i, ShadowY(ref cache, from, caster), 3);
+        }
+        int casts = cache.Casts;
+        for (int i = 0; i < 10; i++) Assert.Equal(2.5f, ShadowY(ref cache, from, caster), 3);
+        Assert.Equal(casts, cache.Casts);
+    }
+
+    public enum Change { NothingNear, CasterMoves, BoxSlidesIn, LiftSlidesOut, LiftDisabled, LiftGrows }
+
+    [Theory]
+    [InlineData(Change.NothingNear, 4.5f, 1)]
+    [InlineData(Change.CasterMoves, 1f, 2)]
+    [InlineData(Change.BoxSlidesIn, 6.5f, 2)]
+    [InlineData(Change.LiftSlidesOut, 1f, 2)]
+    [InlineData(Change.LiftDisabled, 1f, 2)]
+    [InlineData(Change.LiftGrows, 5f, 2)]
+    public void A_cached_ground_is_cast_again_only_when_what_is_below_could_have_changed(Change change, float groundY, int casts)
+    {
+        Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        var lift = Lift(new Vector3(1, 4, 1));
+        var box = Lift(new Vector3(-3, 6, -3));
+        var caster = new SceneObject("caster").Transform;
+        var from = new Vector3(1, 8, 1);
+        var cache = new ShadowGround();
+        ShadowY(ref cache, from, caster);
+
+        switch (change)
+        {
+            case Change.NothingNear: box.MovePosition(new Vector3(-3, 5, -3)); break;
+            case Change.CasterMoves: from = new Vector3(4, 8, 4); break;
+            case Change.BoxSlidesIn: box.MovePosition(new Vector3(1, 6, 1)); break;
+            case Change.LiftSlidesOut: lift.MovePosition(new Vector3(4, 4, 4)); break;
+            case Change.LiftDisabled: lift.Owner.SetActive(false); break;
+            case Change.LiftGrows: lift.Owner.GetComponent<BoxCollider>()!.Size = new Vector3(2, 2, 2); break;
+        }
+        Assert.Equal(groundY, ShadowY(ref cache, from, caster), 3);
+        ShadowY(ref cache, from, caster);
+        Assert.Equal(casts, cache.Casts);
     }
 
     [Theory]
