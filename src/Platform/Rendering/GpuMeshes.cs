@@ -10,7 +10,7 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>The mesh of a shape at a level of detail; shapes without lower levels share their full mesh.</summary>
     public Mesh Get(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full)
     {
-        if (shape != PrimitiveShape.Sphere) detail = MeshDetail.Full;
+        detail = PrimitiveMeshes.Available(shape, detail);
         if (!_meshes.TryGetValue((shape, detail), out var mesh))
         {
             mesh = Upload(PrimitiveMeshes.Build(shape, detail));

@@ -8,7 +8,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 {
     private Material _lit;
     private Material _litInstanced;
-    private Material _traced;
+    private Material _tracedSpheres;
+    private Material _tracedBoxes;
     private Material _unlit;
     private readonly Texture2D _white;
 
@@ -16,24 +17,27 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public GpuTextures Textures { get; } = new();
     public LitShader Shader { get; } = new(LitVariant.Single);
     public LitShader InstancedShader { get; } = new(LitVariant.Instanced);
-    public LitShader TracedShader { get; } = new(LitVariant.TracedSpheres);
+    public LitShader TracedSpheres { get; } = new(LitVariant.TracedSpheres);
+    public LitShader TracedBoxes { get; } = new(LitVariant.TracedBoxes);
 
     /// <summary>False when the instanced shader could not be built: every shape is then drawn on its own.</summary>
     public bool CanInstance => Shader.IsLit && InstancedShader.IsLit;
 
-    /// <summary>False when the tracing shader could not be built: small spheres are then drawn coarse.</summary>
-    public bool CanTrace => TracedShader.IsLit;
+    /// <summary>False when a tracing shader could not be built: small spheres are then drawn coarse, small boxes whole.</summary>
+    public bool CanTrace => TracedSpheres.IsLit && TracedBoxes.IsLit;
 
     public GpuResources()
     {
         _lit = Raylib.LoadMaterialDefault();
         _litInstanced = Raylib.LoadMaterialDefault();
-        _traced = Raylib.LoadMaterialDefault();
+        _tracedSpheres = Raylib.LoadMaterialDefault();
+        _tracedBoxes = Raylib.LoadMaterialDefault();
         _unlit = Raylib.LoadMaterialDefault();
         _white = _unlit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (Shader.IsLit) _lit.Shader = Shader.Shader;
         if (InstancedShader.IsLit) _litInstanced.Shader = InstancedShader.Shader;
-        if (TracedShader.IsLit) _traced.Shader = TracedShader.Shader;
+        if (TracedSpheres.IsLit) _tracedSpheres.Shader = TracedSpheres.Shader;
+        if (TracedBoxes.IsLit) _tracedBoxes.Shader = TracedBoxes.Shader;
     }
 
     /// <summary>Light and fog for one camera's view, for every lit shader; in the renderer's space.</summary>
@@ -41,7 +45,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         Shader.SetFrame(light, viewPosition, fogColor, fogRange);
         InstancedShader.SetFrame(light, viewPosition, fogColor, fogRange);
-        TracedShader.SetFrame(light, viewPosition, fogColor, fogRange);
+        TracedSpheres.SetFrame(light, viewPosition, fogColor, fogRange);
+        TracedBoxes.SetFrame(light, viewPosition, fogColor, fogRange);
     }
 
     /// <summary>A mesh with light, tinted by <paramref name="color"/>, textured when a texture is given.</summary>
@@ -61,7 +66,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
-        var material = detail == MeshDetail.Traced ? _traced : _litInstanced;
+        var material = detail != MeshDetail.Traced ? _litInstanced : shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres;
         fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), material, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
@@ -81,11 +86,13 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Textures.Dispose();
         Shader.Dispose();
         InstancedShader.Dispose();
-        TracedShader.Dispose();
+        TracedSpheres.Dispose();
+        TracedBoxes.Dispose();
         // the materials hold only the default texture and shaders released above; free their map arrays
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_litInstanced.Maps);
-        Raylib.MemFree(_traced.Maps);
+        Raylib.MemFree(_tracedSpheres.Maps);
+        Raylib.MemFree(_tracedBoxes.Maps);
         Raylib.MemFree(_unlit.Maps);
     }
 }

@@ -59,9 +59,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // small round spheres as one square each, facing the eye and just covering the sphere's outline (the width of
-    // the cone of sight lines that touch it, at its centre): the sphere itself is traced at every pixel
-    private const string TracedVertexSource = """
+    // small round spheres and small boxes as one square each, facing the eye and just covering the outline of the
+    // shape's bounding sphere (the width of the cone of sight lines that touch it, at its centre): the shape itself
+    // is traced at every pixel. A box brings its axes divided by their squared lengths, which take a point into
+    // the box's own space, where the box spans -0.5 to 0.5.
+    private static string TracedVertexSource(bool boxes) => $$"""
         #version 330
         in vec3 vertexPosition;
         in mat4 instanceTransform;
@@ -69,11 +71,14 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         out vec3 fragPosition;
         flat out vec4 fragSphere;
+        flat out mat3 fragToBox;
         flat out vec4 fragColor;
         void main()
         {
+            mat3 axes = mat3(instanceTransform);
             vec3 centre = instanceTransform[3].xyz;
-            float radius = 0.5 * length(instanceTransform[0].xyz);
+            vec3 scale2 = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            float radius = {{(boxes ? "0.5 * sqrt(scale2.x + scale2.y + scale2.z)" : "0.5 * sqrt(scale2.x)")}};
             vec3 toEye = viewPosition - centre;
             float d = length(toEye);
             vec3 forward = toEye / d;
@@ -83,6 +88,7 @@ internal sealed class LitShader : IDisposable
             vec3 world = centre + (right * vertexPosition.x + up * vertexPosition.y) * halfSize;
             fragPosition = world;
             fragSphere = vec4(centre, radius);
+            fragToBox = {{(boxes ? "transpose(mat3(axes[0] / max(scale2.x, 1e-12), axes[1] / max(scale2.y, 1e-12), axes[2] / max(scale2.z, 1e-12)))" : "mat3(1.0)")}};
             fragColor = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
             gl_Position = mvp * vec4(world, 1.0);
         }
@@ -92,7 +98,7 @@ internal sealed class LitShader : IDisposable
     private static string FragmentSource(LitVariant variant) => $$"""
         #version 330
         {{(variant == LitVariant.Single ? "in vec2 fragTexCoord;" : "")}}
-        {{(variant == LitVariant.TracedSpheres ? "flat in vec4 fragSphere; uniform mat4 mvp;" : "in vec3 fragNormal;")}}
+        {{(Traced(variant) ? "flat in vec4 fragSphere; flat in mat3 fragToBox; uniform mat4 mvp;" : "in vec3 fragNormal;")}}
         in vec3 fragPosition;
         {{(variant == LitVariant.Single ? "" : "flat ")}}in vec4 fragColor;
         uniform sampler2D texture0;
@@ -112,7 +118,7 @@ internal sealed class LitShader : IDisposable
             float fog = clamp((distance(position, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             return vec4(mix(lit, fogColor, fog), albedo.a);
         }
-        {{(variant == LitVariant.TracedSpheres ? TracedMain : MeshMain(textured: variant == LitVariant.Single))}}
+        {{variant switch { LitVariant.TracedSpheres => TracedSphereMain, LitVariant.TracedBoxes => TracedBoxMain, _ => MeshMain(textured: variant == LitVariant.Single) }}}
         """;
 
     private static string MeshMain(bool textured) => $$"""
@@ -122,9 +128,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // the sight line through the pixel meets the sphere or the pixel is not the sphere's; where it meets it
-    // gives the normal and the depth
-    private const string TracedMain = """
+    private static bool Traced(LitVariant variant) => variant is LitVariant.TracedSpheres or LitVariant.TracedBoxes;
+
+    // the sight line through the pixel meets the shape or the pixel is not the shape's; where it meets it gives
+    // the normal and the depth
+    private const string TracedSphereMain = """
         void main()
         {
             vec3 sight = normalize(fragPosition - viewPosition);
@@ -140,6 +148,29 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // in the box's own space the sight line enters the box where it has entered all three slabs between its faces
+    private const string TracedBoxMain = """
+        void main()
+        {
+            vec3 sight = normalize(fragPosition - viewPosition);
+            vec3 from = fragToBox * (viewPosition - fragSphere.xyz);
+            vec3 along = fragToBox * sight;
+            vec3 t1 = (vec3(-0.5) - from) / along;
+            vec3 t2 = (vec3(0.5) - from) / along;
+            vec3 enters = min(t1, t2);
+            vec3 leaves = max(t1, t2);
+            float enter = max(max(enters.x, enters.y), enters.z);
+            float leave = min(min(leaves.x, leaves.y), leaves.z);
+            if (enter > leave || enter < 0.0) discard;
+            vec3 position = viewPosition + sight * enter;
+            vec4 clip = mvp * vec4(position, 1.0);
+            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+            // the face entered last, turned toward the eye; the rows of fragToBox point along the box's axes
+            vec3 face = step(vec3(enter), enters) * -sign(along);
+            finalColor = shade(fragColor, normalize(transpose(fragToBox) * face), position);
+        }
+        """;
+
     private readonly int _tiling, _lightDirection, _lightColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange;
 
     public Shader Shader { get; }
@@ -152,7 +183,8 @@ internal sealed class LitShader : IDisposable
         var vertex = variant switch
         {
             LitVariant.Instanced => InstancedVertexSource,
-            LitVariant.TracedSpheres => TracedVertexSource,
+            LitVariant.TracedSpheres => TracedVertexSource(boxes: false),
+            LitVariant.TracedBoxes => TracedVertexSource(boxes: true),
             _ => PlainVertexSource,
         };
         Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource(variant));
@@ -202,9 +234,9 @@ internal sealed class LitShader : IDisposable
 
 /// <summary>
 /// What a lit shader draws: one shape (textured or not), copies of one mesh with their own placements and
-/// colours, or copies of small round spheres traced on squares facing the eye.
+/// colours, or copies of small round spheres or boxes traced on squares facing the eye.
 /// </summary>
-internal enum LitVariant { Single, Instanced, TracedSpheres }
+internal enum LitVariant { Single, Instanced, TracedSpheres, TracedBoxes }
 
 /// <summary>The light of a frame in the renderer's space, colours already multiplied by their intensities.</summary>
 internal readonly record struct LightState(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround);

@@ -22,14 +22,21 @@ internal static class PrimitiveMeshes
 
     /// <summary>
     /// The mesh of a shape at a level of detail. The coarse sphere, a quarter of the triangles, is for spheres a
-    /// few pixels across, where the full mesh's triangles are smaller than a pixel; a traced sphere is drawn on a
-    /// square of side 2 in the xy plane, facing +z. Other shapes have their one mesh.
+    /// few pixels across, where the full mesh's triangles are smaller than a pixel; a traced sphere or box is drawn
+    /// on a square of side 2 in the xy plane, facing +z. Other shapes have their one mesh.
     /// </summary>
-    public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
+    public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => (shape, Available(shape, detail)) switch
     {
         (PrimitiveShape.Sphere, MeshDetail.Coarse) => Sphere(Rings / 2, Slices / 2),
-        (PrimitiveShape.Sphere, MeshDetail.Traced) => Square(),
+        (_, MeshDetail.Traced) => Square(),
         _ => Build(shape),
+    };
+
+    /// <summary>The level a shape is drawn at when asked for one: the full mesh where it has no such level.</summary>
+    public static MeshDetail Available(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
+    {
+        (PrimitiveShape.Sphere, _) or (PrimitiveShape.Cube, MeshDetail.Traced) => detail,
+        _ => MeshDetail.Full,
     };
 
     private static MeshData Sphere(int rings, int slices) => Revolve(SphereProfile(0.5f, 0f, 0, rings, rings), slices: slices);

@@ -8,7 +8,7 @@ internal interface IShapeDrawer
     /// <summary>Whether shapes can be drawn in batches; without, every shape is drawn on its own.</summary>
     bool CanInstance { get; }
 
-    /// <summary>Whether batches of round spheres can be traced (<see cref="MeshDetail.Traced"/>).</summary>
+    /// <summary>Whether batches of round spheres and of boxes can be traced (<see cref="MeshDetail.Traced"/>).</summary>
     bool CanTrace { get; }
 
     /// <summary>
@@ -30,7 +30,10 @@ internal interface IShapeDrawer
 /// </summary>
 internal sealed class ShapeBatches
 {
-    /// <summary>Spheres smaller than this many pixels across are traced when round, else drawn with the coarse sphere.</summary>
+    /// <summary>
+    /// Spheres and boxes smaller than this many pixels across are traced; spheres stretched along an axis are drawn
+    /// with the coarse sphere instead.
+    /// </summary>
     public const float CoarsePixels = 24f;
 
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
@@ -85,7 +88,7 @@ internal sealed class ShapeBatches
             drawer.DrawSingle(shape);
             return;
         }
-        var detail = shape.Shape == PrimitiveShape.Sphere ? Detail(m) : MeshDetail.Full;
+        var detail = shape.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cube ? Detail(shape.Shape, m) : MeshDetail.Full;
         _batches[(int)shape.Shape * Details + (int)detail].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
     }
 
@@ -103,14 +106,15 @@ internal sealed class ShapeBatches
         return instance;
     }
 
-    private MeshDetail Detail(in Matrix4x4 m)
+    private MeshDetail Detail(PrimitiveShape kind, in Matrix4x4 m)
     {
         float x = Axis(m, 0).Length(), y = Axis(m, 1).Length(), z = Axis(m, 2).Length();
         float diameter = MathF.Max(x, MathF.Max(y, z));
         float pixels = diameter * _pixelsPerUnit / MathF.Max(Vector3.Distance(m.Translation, _eye), 1e-6f);
         if (pixels >= CoarsePixels) return MeshDetail.Full;
-        bool round = diameter - MathF.Min(x, MathF.Min(y, z)) <= 1e-3f * diameter;
-        return round && _drawer!.CanTrace ? MeshDetail.Traced : MeshDetail.Coarse;
+        bool traceable = kind == PrimitiveShape.Cube || diameter - MathF.Min(x, MathF.Min(y, z)) <= 1e-3f * diameter;
+        if (traceable && _drawer!.CanTrace) return MeshDetail.Traced;
+        return kind == PrimitiveShape.Sphere ? MeshDetail.Coarse : MeshDetail.Full;
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other

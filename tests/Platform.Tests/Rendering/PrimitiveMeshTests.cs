@@ -61,9 +61,12 @@ public sealed class PrimitiveMeshTests
 
     // the tracing shader takes the corners as offsets along the eye's right and up: they must span -1..1 and face +z
     [Fact]
-    public void A_traced_sphere_is_drawn_on_a_square_from_minus_one_to_one_facing_the_eye_even_mirrored()
+    public void A_traced_sphere_or_box_is_drawn_on_a_square_from_minus_one_to_one_facing_the_eye_even_mirrored()
     {
         var square = PrimitiveMeshes.Build(PrimitiveShape.Sphere, MeshDetail.Traced);
+        Assert.Equal(square.Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, MeshDetail.Traced).Positions);
+        // other shapes are not traced: their own mesh
+        Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cylinder).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cylinder, MeshDetail.Traced).Positions);
         foreach (var mesh in new[] { square, RendererSpace.Mirror(square) })
         {
             Assert.Equal(2, mesh.TriangleCount);

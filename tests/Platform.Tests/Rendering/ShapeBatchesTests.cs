@@ -82,23 +82,28 @@ public sealed class ShapeBatchesTests : IDisposable
     [InlineData(30f, 1f, "Traced Sphere x1 #808080FF")]
     [InlineData(60f, 3f, "Sphere x1 #808080FF")]
     [InlineData(300f, 0.5f, "Traced Sphere x1 #808080FF")]
-    public void Round_spheres_a_few_pixels_across_are_traced(float distance, float size, string call)
+    public void Round_spheres_and_boxes_a_few_pixels_across_are_traced(float distance, float size, string call)
     {
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
         ball.Transform.LocalScale = new Vector3(size);
         Assert.Equal(new[] { call }, Draw(true, ball));
+        // a box of any proportions, by its longest side
+        var box = Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance);
+        box.Size = new Vector3(size, size / 3f, size / 2f);
+        Assert.Equal(new[] { call.Replace("Sphere", "Cube") }, Draw(true, box));
         // other shapes keep their one mesh at any distance
-        Assert.Equal(new[] { "Cube x1 #808080FF" }, Draw(true, Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance)));
+        Assert.Equal(new[] { "Cylinder x1 #808080FF" }, Draw(true, Shape("post", PrimitiveShape.Cylinder, Rgba.Gray, z: distance)));
     }
 
     [Fact]
-    public void Small_spheres_that_are_not_round_or_cannot_be_traced_are_drawn_coarse()
+    public void Small_spheres_that_are_not_round_or_cannot_be_traced_are_drawn_coarse_and_such_boxes_whole()
     {
         var egg = Shape("egg", PrimitiveShape.Sphere, Rgba.Gray, z: 40f);
         egg.Size = new Vector3(1f, 1.2f, 1f);
         Assert.Equal(new[] { "Coarse Sphere x1 #808080FF" }, Draw(true, egg));
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: 30f);
-        Assert.Equal(new[] { "Coarse Sphere x1 #808080FF" }, Draw(new Recorder(canTrace: false), ball));
+        var box = Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: 30f);
+        Assert.Equal(new[] { "Cube x1 #808080FF", "Coarse Sphere x1 #808080FF" }, Draw(new Recorder(canTrace: false), ball, box));
     }
 
     [Fact]
