@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// </summary>
 internal interface ISceneDevice
 {
-    /// <summary>Clears the picture to the sky, then the frame's shapes lit, their shadows and the transparent drawables; only the sky without a camera.</summary>
+    /// <summary>Clears the picture to the sky, then the frame's shapes lit in the order given, their shadows and the transparent drawables; only the sky without a camera.</summary>
     void DrawScene(in SceneFrame frame);
 
     /// <summary>Text billboards seen by the camera, hidden by the scene's depth.</summary>
@@ -26,8 +26,11 @@ internal interface ISceneDevice
     void Shutdown();
 }
 
-/// <summary>What one frame of the 3D pass shows: the camera on top, the light in the renderer's space, and the drawables.</summary>
-internal readonly record struct SceneFrame(Camera? Camera, LightState Light, Registry<ShapeRenderer> Shapes, Registry<IDrawable3D> Transparent);
+/// <summary>
+/// What one frame of the 3D pass shows: the camera on top, the light in the renderer's space, the shapes it sees
+/// in drawing order, every shape (a shape out of view may cast a shadow into it) and the transparent drawables.
+/// </summary>
+internal readonly record struct SceneFrame(Camera? Camera, LightState Light, VisibleShapes Visible, Registry<ShapeRenderer> Casters, Registry<IDrawable3D> Transparent);
 
 /// <summary>A still picture to draw: the camera, the light in the renderer's space, the shapes and the picture's pixel size.</summary>
 internal readonly record struct SnapshotFrame(Camera Camera, LightState Light, IReadOnlyList<ShapeRenderer> Shapes, int Width, int Height);

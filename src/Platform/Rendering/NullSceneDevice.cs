@@ -1,6 +1,6 @@
 namespace Platform.Rendering;
 
-/// <summary>No screen: the 3D pass and still pictures are handed over and dropped, the last labels kept for checks; text textures keep only a size and an id.</summary>
+/// <summary>No screen: the 3D pass and still pictures are handed over and dropped, the last shapes and labels kept for checks; text textures keep only a size and an id.</summary>
 internal sealed class NullSceneDevice : ISceneDevice
 {
     private uint _lastId;
@@ -8,7 +8,17 @@ internal sealed class NullSceneDevice : ISceneDevice
     /// <summary>Text textures made and not yet released.</summary>
     public int LiveTextures { get; private set; }
 
-    public void DrawScene(in SceneFrame frame) { }
+    private readonly List<ShapeRenderer> _lastShapes = new();
+
+    /// <summary>The shapes handed over by the last frame, in drawing order (opaque, then see-through).</summary>
+    public IReadOnlyList<ShapeRenderer> LastShapes => _lastShapes;
+
+    public void DrawScene(in SceneFrame frame)
+    {
+        _lastShapes.Clear();
+        foreach (var s in frame.Visible.Opaque) _lastShapes.Add(s);
+        foreach (var s in frame.Visible.SeeThrough) _lastShapes.Add(s);
+    }
 
     /// <summary>The labels handed over by the last frame, in drawing order.</summary>
     public IReadOnlyList<LabelDraw> LastLabels { get; private set; } = Array.Empty<LabelDraw>();

@@ -24,8 +24,9 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         SetFrame(gpu, frame.Light, eye, camera.SkyHorizon.ToVector3(),
             camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : NoFog);
         _batches.Begin(gpu, eye, Screen.Height / (2f * camera.TanHalfFov));
-        foreach (var shape in frame.Shapes) _batches.Add(shape);
+        foreach (var shape in frame.Visible.Opaque) _batches.Add(shape);
         _batches.End();
+        foreach (var shape in frame.Visible.SeeThrough) gpu.DrawSingle(shape);
         _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
         DrawTransparent(frame, new FrameView(camera, eye, gpu), _shadowColumns);
         Raylib.EndMode3D();
@@ -133,7 +134,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     private static void DrawTransparent(in SceneFrame frame, in FrameView view, ShadowColumns columns)
     {
         Rlgl.DisableDepthMask();
-        DrawShadows(frame.Shapes, view.Gpu, columns);
+        DrawShadows(frame.Casters, view.Gpu, columns);
         Rlgl.DisableBackfaceCulling();
         foreach (var d in frame.Transparent)
             if (!d.Additive) d.Draw(view);

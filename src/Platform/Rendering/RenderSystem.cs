@@ -6,9 +6,9 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Knows the cameras, lights and drawables of the world and hands each frame's 3D scene to the drawing device:
-/// the sky, lit shapes, blob shadows, then lines and effects. Only the camera on top (highest priority) is drawn,
-/// since every view covers the whole window. The host chooses the device; without one nothing is drawn, and the
-/// registers and the camera maths work the same.
+/// the sky, the lit shapes the camera sees in drawing order, blob shadows, then lines and effects. Only the camera
+/// on top (highest priority) is drawn, since every view covers the whole window. The host chooses the device;
+/// without one nothing is drawn, and the registers and the camera maths work the same.
 /// </summary>
 public sealed class RenderSystem : WorldModule, IRenderStage
 {
@@ -19,10 +19,12 @@ public sealed class RenderSystem : WorldModule, IRenderStage
 
     internal RenderSystem(ISceneDevice device) => Device = device;
 
+    private readonly VisibleShapes _visible = new();
+
     internal ISceneDevice Device { get; }
 
-    /// <summary>Shapes handed to the device in the last frame.</summary>
-    public int LastShapeCount { get; private set; }
+    /// <summary>Shapes handed to the device in the last frame: those the camera on top sees.</summary>
+    public int LastShapeCount => _visible.Count;
 
     /// <summary>The camera drawn: the highest priority, the one enabled last among equals.</summary>
     public Camera? TopCamera => Highest(mainOnly: false);
@@ -48,8 +50,9 @@ public sealed class RenderSystem : WorldModule, IRenderStage
     public void Render()
     {
         var camera = TopCamera;
-        LastShapeCount = camera == null ? 0 : Shapes.Count;
-        Device.DrawScene(new SceneFrame(camera, CurrentLight(), Shapes, Transparent));
+        if (camera == null) _visible.Clear();
+        else _visible.Gather(Shapes, new ViewFrustum(camera, Camera.Aspect), camera.Transform.Position);
+        Device.DrawScene(new SceneFrame(camera, CurrentLight(), _visible, Shapes, Transparent));
     }
 
     /// <summary>The light of the scene (the last one enabled), or the default light, in the renderer's space.</summary>
