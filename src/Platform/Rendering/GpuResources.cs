@@ -8,6 +8,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 {
     private Material _lit;
     private Material _litInstanced;
+    private Material _litFlat;
     private Material _tracedSpheres;
     private Material _tracedBoxes;
     private Material _unlit;
@@ -17,11 +18,15 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public GpuTextures Textures { get; } = new();
     public LitShader Shader { get; } = new(LitVariant.Single);
     public LitShader InstancedShader { get; } = new(LitVariant.Instanced);
+    public LitShader FlatShader { get; } = new(LitVariant.FlatInstanced);
     public LitShader TracedSpheres { get; } = new(LitVariant.TracedSpheres);
     public LitShader TracedBoxes { get; } = new(LitVariant.TracedBoxes);
 
-    /// <summary>False when the instanced shader could not be built: every shape is then drawn on its own.</summary>
-    public bool CanInstance => Shader.IsLit && InstancedShader.IsLit;
+    /// <summary>False when an instanced shader could not be built: every shape is then drawn on its own.</summary>
+    public bool CanInstance => Shader.IsLit && InstancedShader.IsLit && FlatShader.IsLit;
+
+    /// <summary>Meshes whose every face is flat, with one normal at all its corners: their batches are lit per vertex.</summary>
+    public static bool FlatFaced(PrimitiveShape shape) => shape is PrimitiveShape.Cube or PrimitiveShape.Plane;
 
     /// <summary>False when a tracing shader could not be built: small spheres are then drawn coarse, small boxes whole.</summary>
     public bool CanTrace => TracedSpheres.IsLit && TracedBoxes.IsLit;
@@ -30,12 +35,14 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         _lit = Raylib.LoadMaterialDefault();
         _litInstanced = Raylib.LoadMaterialDefault();
+        _litFlat = Raylib.LoadMaterialDefault();
         _tracedSpheres = Raylib.LoadMaterialDefault();
         _tracedBoxes = Raylib.LoadMaterialDefault();
         _unlit = Raylib.LoadMaterialDefault();
         _white = _unlit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (Shader.IsLit) _lit.Shader = Shader.Shader;
         if (InstancedShader.IsLit) _litInstanced.Shader = InstancedShader.Shader;
+        if (FlatShader.IsLit) _litFlat.Shader = FlatShader.Shader;
         if (TracedSpheres.IsLit) _tracedSpheres.Shader = TracedSpheres.Shader;
         if (TracedBoxes.IsLit) _tracedBoxes.Shader = TracedBoxes.Shader;
     }
@@ -45,6 +52,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         Shader.SetFrame(light, viewPosition, fogColor, fogRange);
         InstancedShader.SetFrame(light, viewPosition, fogColor, fogRange);
+        FlatShader.SetFrame(light, viewPosition, fogColor, fogRange);
         TracedSpheres.SetFrame(light, viewPosition, fogColor, fogRange);
         TracedBoxes.SetFrame(light, viewPosition, fogColor, fogRange);
     }
@@ -66,7 +74,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
-        var material = detail != MeshDetail.Traced ? _litInstanced : shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres;
+        var material = detail == MeshDetail.Traced ? (shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres)
+            : FlatFaced(shape) ? _litFlat : _litInstanced;
         fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), material, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
@@ -86,11 +95,13 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Textures.Dispose();
         Shader.Dispose();
         InstancedShader.Dispose();
+        FlatShader.Dispose();
         TracedSpheres.Dispose();
         TracedBoxes.Dispose();
         // the materials hold only the default texture and shaders released above; free their map arrays
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_litInstanced.Maps);
+        Raylib.MemFree(_litFlat.Maps);
         Raylib.MemFree(_tracedSpheres.Maps);
         Raylib.MemFree(_tracedBoxes.Maps);
         Raylib.MemFree(_unlit.Maps);

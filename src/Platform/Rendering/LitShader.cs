@@ -5,8 +5,11 @@ using Raylib_cs;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Per-pixel diffuse light from one directional light plus a sky/ground ambient, with distance fog toward the
-/// horizon colour. When the shader cannot be built, shapes are drawn with the renderer's plain colour shader, one by one.
+/// Diffuse light from one directional light plus a sky/ground ambient, with distance fog toward the horizon
+/// colour. The light is found per pixel, except on batches of flat-faced meshes: there it is found per vertex,
+/// which on a face with one normal is the same light for less work at every pixel. Fog stays per pixel, as
+/// distance does not change evenly across a large face. When the shader cannot be built, shapes are drawn with
+/// the renderer's plain colour shader, one by one.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -38,23 +41,25 @@ internal sealed class LitShader : IDisposable
     // placement's last row (ShapeBatches.Instance). Placements are a rotation times a scale per axis (sheared
     // shapes are drawn alone), so a normal goes through the placement divided by each axis's squared scale: the
     // inverse transpose without inverting a matrix at every vertex.
-    private const string InstancedVertexSource = """
+    // Flat faces are lit here, and a face's colour is the one of its last corner.
+    private static string InstancedVertexSource(bool flatFaces) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        {{(flatFaces ? LightSource : "out vec3 fragNormal;")}}
         out vec3 fragPosition;
         flat out vec4 fragColor;
         void main()
         {
             mat3 axes = mat3(instanceTransform);
             vec3 scale2 = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-12));
-            fragNormal = normalize(axes * (vertexNormal / scale2));
+            vec3 normal = normalize(axes * (vertexNormal / scale2));
             vec4 world = vec4(axes * vertexPosition + instanceTransform[3].xyz, 1.0);
             fragPosition = world.xyz;
-            fragColor = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            vec4 albedo = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            {{(flatFaces ? "fragColor = vec4(lit(albedo.rgb, normal), albedo.a);" : "fragNormal = normal; fragColor = albedo;")}}
             gl_Position = mvp * world;
         }
         """;
@@ -94,29 +99,57 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string LightSource = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        vec3 lit(vec3 albedo, vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return albedo * (ambient + lightColor * diffuse);
+        }
+        """;
+
+    // fogRange holds where the fog starts and one over its depth
+    private const string FogSource = """
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        vec3 fogged(vec3 color, vec3 position)
+        {
+            float fog = clamp((distance(position, viewPosition) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            return mix(color, fogColor, fog);
+        }
+        """;
+
+    private const string FlatFragmentSource = $$"""
+        #version 330
+        in vec3 fragPosition;
+        flat in vec4 fragColor;
+        {{FogSource}}
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fogged(fragColor.rgb, fragPosition), fragColor.a);
+        }
+        """;
+
     // a texture fetch is a large part of a pixel's cost on a software renderer: untextured shapes skip it
-    private static string FragmentSource(LitVariant variant) => $$"""
+    private static string FragmentSource(LitVariant variant) => variant == LitVariant.FlatInstanced ? FlatFragmentSource : $$"""
         #version 330
         {{(variant == LitVariant.Single ? "in vec2 fragTexCoord;" : "")}}
         {{(Traced(variant) ? "flat in vec4 fragSphere; flat in mat3 fragToBox; uniform mat4 mvp;" : "in vec3 fragNormal;")}}
         in vec3 fragPosition;
         {{(variant == LitVariant.Single ? "" : "flat ")}}in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        {{LightSource}}
+        {{FogSource}}
         out vec4 finalColor;
         vec4 shade(vec4 albedo, vec3 n, vec3 position)
         {
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
-            float fog = clamp((distance(position, viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            return vec4(mix(lit, fogColor, fog), albedo.a);
+            return vec4(fogged(lit(albedo.rgb, n), position), albedo.a);
         }
         {{variant switch { LitVariant.TracedSpheres => TracedSphereMain, LitVariant.TracedBoxes => TracedBoxMain, _ => MeshMain(textured: variant == LitVariant.Single) }}}
         """;
@@ -182,7 +215,8 @@ internal sealed class LitShader : IDisposable
     {
         var vertex = variant switch
         {
-            LitVariant.Instanced => InstancedVertexSource,
+            LitVariant.Instanced => InstancedVertexSource(flatFaces: false),
+            LitVariant.FlatInstanced => InstancedVertexSource(flatFaces: true),
             LitVariant.TracedSpheres => TracedVertexSource(boxes: false),
             LitVariant.TracedBoxes => TracedVertexSource(boxes: true),
             _ => PlainVertexSource,
@@ -216,7 +250,8 @@ internal sealed class LitShader : IDisposable
         Set(_ambientGround, light.AmbientGround);
         Set(_viewPosition, viewPosition);
         Set(_fogColor, fogColor);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        var fog = new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X));
+        Raylib.SetShaderValue(Shader, _fogRange, fog, ShaderUniformDataType.Vec2);
     }
 
     public void SetTiling(Vector2 tiling)
@@ -234,9 +269,10 @@ internal sealed class LitShader : IDisposable
 
 /// <summary>
 /// What a lit shader draws: one shape (textured or not), copies of one mesh with their own placements and
-/// colours, or copies of small round spheres or boxes traced on squares facing the eye.
+/// colours, the same for a flat-faced mesh lit per vertex, or copies of small round spheres or boxes traced on
+/// squares facing the eye.
 /// </summary>
-internal enum LitVariant { Single, Instanced, TracedSpheres, TracedBoxes }
+internal enum LitVariant { Single, Instanced, FlatInstanced, TracedSpheres, TracedBoxes }
 
 /// <summary>The light of a frame in the renderer's space, colours already multiplied by their intensities.</summary>
 internal readonly record struct LightState(Vector3 Direction, Vector3 Color, Vector3 AmbientSky, Vector3 AmbientGround);
