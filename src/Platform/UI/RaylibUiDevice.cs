@@ -35,18 +35,19 @@ internal sealed class RaylibUiDevice : IUiDevice
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
+        // rlgl gives every vertex the colour last set
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 2 < positions.Count; i += 3)
         {
-            Vertex(positions[i], uvs[i], color);
-            Vertex(positions[i + 1], uvs[i + 1], color);
-            Vertex(positions[i + 2], uvs[i + 2], color);
+            Vertex(positions[i], uvs[i]);
+            Vertex(positions[i + 1], uvs[i + 1]);
+            Vertex(positions[i + 2], uvs[i + 2]);
         }
         Rlgl.End();
     }
 
-    private static void Vertex(Vector2 position, Vector2 uv, Rgba color)
+    private static void Vertex(Vector2 position, Vector2 uv)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(position.X, position.Y);
     }
