@@ -36,6 +36,7 @@ public static class Program
 
         App.ProductName = "vesk-quest";
         App.Identifier = "com.vesk.quest";
+        StartupJit.Begin(App.ProductName);
         if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
