@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Raylib_cs;
 
 namespace Platform.Rendering;
@@ -45,6 +46,9 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         if (FlatShader.IsLit) _litFlat.Shader = FlatShader.Shader;
         if (TracedSpheres.IsLit) _tracedSpheres.Shader = TracedSpheres.Shader;
         if (TracedBoxes.IsLit) _tracedBoxes.Shader = TracedBoxes.Shader;
+        // the lit shader itself says when it fails; these say what is lost when only the others fail
+        if (Shader.IsLit && !InstancedShader.IsLit) Log.Warning("Instanced lit shader could not be built; shapes are drawn one by one");
+        if (CanInstance && !CanTrace) Log.Warning("Tracing shaders could not be built; small spheres and boxes are drawn as meshes");
     }
 
     /// <summary>Light and fog for one camera's view, for every lit shader; in the renderer's space.</summary>
