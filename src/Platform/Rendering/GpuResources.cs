@@ -84,6 +84,13 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>See-through copies of one mesh in one call, blended in the order given.</summary>
+    public void DrawSeeThroughBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances)
+    {
+        var material = FlatFaced(shape) ? _litFlat : _litInstanced;
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, MeshDetail.Full), material, p, instances.Length);
+    }
+
     /// <summary>A mesh in a flat colour (effects, shadows), optionally textured.</summary>
     public void DrawUnlit(PrimitiveShape shape, in Matrix4x4 localToWorld, Rgba color, Texture2D? texture = null)
     {

@@ -11,6 +11,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
 {
     private GpuResources? _gpu;
     private readonly ShapeBatches _batches = new();
+    private Matrix4x4[] _seeThroughRun = new Matrix4x4[16];
     private readonly ShadowColumns _shadowColumns = new();
 
     public void DrawScene(in SceneFrame frame)
@@ -26,7 +27,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         _batches.Begin(gpu, eye, Screen.Height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Visible.Opaque) _batches.Add(shape);
         _batches.End();
-        foreach (var shape in frame.Visible.SeeThrough) gpu.DrawSingle(shape);
+        DrawSeeThrough(frame.Visible.SeeThrough, gpu);
         _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
         DrawTransparent(frame, new FrameView(camera, eye, gpu), _shadowColumns);
         Raylib.EndMode3D();
@@ -34,6 +35,32 @@ internal sealed class RaylibSceneDevice : ISceneDevice
 
     private static void SetFrame(GpuResources gpu, in LightState light, Vector3 eye, Vector3 fogColor, Vector2 fogRange) =>
         gpu.SetFrame(light, RendererSpace.ToRenderer(eye), fogColor, fogRange);
+
+    // far to near; a run of untextured copies of one mesh goes in one call, which blends its copies in order
+    private void DrawSeeThrough(ReadOnlySpan<ShapeRenderer> shapes, GpuResources gpu)
+    {
+        int count = 0;
+        var runShape = PrimitiveShape.Cube;
+        foreach (var shape in shapes)
+        {
+            var m = shape.ShapeToWorld;
+            bool batched = gpu.CanInstance && !shape.Texture.HasValue && !ShapeBatches.IsSheared(m);
+            if (count > 0 && (!batched || shape.Shape != runShape))
+            {
+                gpu.DrawSeeThroughBatch(runShape, _seeThroughRun.AsSpan(0, count));
+                count = 0;
+            }
+            if (!batched)
+            {
+                gpu.DrawSingle(shape);
+                continue;
+            }
+            if (count == _seeThroughRun.Length) Array.Resize(ref _seeThroughRun, count * 2);
+            _seeThroughRun[count++] = ShapeBatches.Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4());
+            runShape = shape.Shape;
+        }
+        if (count > 0) gpu.DrawSeeThroughBatch(runShape, _seeThroughRun.AsSpan(0, count));
+    }
 
     private static readonly Vector2 NoFog = new(1e9f, 2e9f);
 

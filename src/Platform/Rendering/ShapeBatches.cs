@@ -118,7 +118,7 @@ internal sealed class ShapeBatches
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other
-    private static bool IsSheared(in Matrix4x4 m)
+    internal static bool IsSheared(in Matrix4x4 m)
     {
         Vector3 x = Axis(m, 0), y = Axis(m, 1), z = Axis(m, 2);
         const float Tolerance = 1e-3f;
