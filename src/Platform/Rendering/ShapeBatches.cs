@@ -76,8 +76,7 @@ internal sealed class ShapeBatches
     public void Add(ShapeRenderer shape)
     {
         var drawer = _drawer ?? throw new InvalidOperationException("Add before Begin");
-        var m = shape.ShapeToWorld;
-        if (!drawer.CanInstance || shape.Texture.HasValue || IsSheared(m))
+        if (!drawer.CanInstance || shape.Texture.HasValue)
         {
             drawer.DrawSingle(shape);
             return;
@@ -88,7 +87,15 @@ internal sealed class ShapeBatches
             drawer.DrawSingle(shape);
             return;
         }
-        var detail = shape.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cube ? Detail(shape.Shape, m) : MeshDetail.Full;
+        var m = shape.ShapeToWorld;
+        Vector3 x = Axis(m, 0), y = Axis(m, 1), z = Axis(m, 2);
+        var lengths = new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared());
+        if (IsSheared(x, y, z, lengths))
+        {
+            drawer.DrawSingle(shape);
+            return;
+        }
+        var detail = shape.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cube ? Detail(shape.Shape, m.Translation, lengths) : MeshDetail.Full;
         _batches[(int)shape.Shape * Details + (int)detail].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
     }
 
@@ -106,13 +113,14 @@ internal sealed class ShapeBatches
         return instance;
     }
 
-    private MeshDetail Detail(PrimitiveShape kind, in Matrix4x4 m)
+    /// <param name="lengths">The squared lengths of the shape's three axes.</param>
+    private MeshDetail Detail(PrimitiveShape kind, Vector3 centre, Vector3 lengths)
     {
-        float x = Axis(m, 0).Length(), y = Axis(m, 1).Length(), z = Axis(m, 2).Length();
-        float diameter = MathF.Max(x, MathF.Max(y, z));
-        float pixels = diameter * _pixelsPerUnit / MathF.Max(Vector3.Distance(m.Translation, _eye), 1e-6f);
+        float longest = MathF.Max(lengths.X, MathF.Max(lengths.Y, lengths.Z));
+        float pixels = MathF.Sqrt(longest) * _pixelsPerUnit / MathF.Max(Vector3.Distance(centre, _eye), 1e-6f);
         if (pixels >= CoarsePixels) return MeshDetail.Full;
-        bool traceable = kind == PrimitiveShape.Cube || diameter - MathF.Min(x, MathF.Min(y, z)) <= 1e-3f * diameter;
+        // squared lengths within 2e-3 of each other: the lengths within 1e-3
+        bool traceable = kind == PrimitiveShape.Cube || longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;
         if (traceable && _drawer!.CanTrace) return MeshDetail.Traced;
         return kind == PrimitiveShape.Sphere ? MeshDetail.Coarse : MeshDetail.Full;
     }
@@ -121,10 +129,17 @@ internal sealed class ShapeBatches
     internal static bool IsSheared(in Matrix4x4 m)
     {
         Vector3 x = Axis(m, 0), y = Axis(m, 1), z = Axis(m, 2);
-        const float Tolerance = 1e-3f;
-        return MathF.Abs(Vector3.Dot(x, y)) > Tolerance * x.Length() * y.Length()
-            || MathF.Abs(Vector3.Dot(y, z)) > Tolerance * y.Length() * z.Length()
-            || MathF.Abs(Vector3.Dot(z, x)) > Tolerance * z.Length() * x.Length();
+        return IsSheared(x, y, z, new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared()));
+    }
+
+    // (compared squared: a cosine under 1e-3)
+    private static bool IsSheared(Vector3 x, Vector3 y, Vector3 z, Vector3 lengths)
+    {
+        const float Tolerance = 1e-6f;
+        float xy = Vector3.Dot(x, y), yz = Vector3.Dot(y, z), zx = Vector3.Dot(z, x);
+        return xy * xy > Tolerance * lengths.X * lengths.Y
+            || yz * yz > Tolerance * lengths.Y * lengths.Z
+            || zx * zx > Tolerance * lengths.Z * lengths.X;
     }
 
     private static Vector3 Axis(in Matrix4x4 m, int i) => i switch

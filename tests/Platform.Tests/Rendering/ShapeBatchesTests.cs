@@ -106,14 +106,18 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { "Cube x1 #808080FF", "Coarse Sphere x1 #808080FF" }, Draw(new Recorder(canTrace: false), ball, box));
     }
 
-    [Fact]
-    public void A_shape_sheared_by_a_stretched_parent_is_drawn_alone_and_rotated_or_stretched_ones_are_batched()
+    // each turn mixes two of the parent's three different stretches
+    [Theory]
+    [InlineData(0.5f, 0f, 0f)]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0f, 0f, 0.5f)]
+    public void A_shape_sheared_by_a_stretched_parent_is_drawn_alone_and_rotated_or_stretched_ones_are_batched(float yaw, float pitch, float roll)
     {
         var stretched = new SceneObject("stretched");
-        stretched.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        stretched.Transform.LocalScale = new Vector3(3f, 2f, 1f);
         var sheared = Shape("sheared", PrimitiveShape.Cube, Rgba.Red);
         sheared.Transform.SetParent(stretched.Transform, false);
-        sheared.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        sheared.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
 
         var turned = Shape("turned", PrimitiveShape.Cube, new Rgba(0, 0, 255));
         turned.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.2f);
