@@ -14,21 +14,43 @@ internal sealed class ShadowColumns
     private readonly List<int> _revisions = new();
     private readonly List<Bounds> _moved = new();
     private PhysicsWorld? _physics;
+    private PhysicsWorld? _pending;
+    private bool _stale;
     private int _solidsVersion;
+    private int _epoch;
 
     /// <summary>Changes when the set of solids changed: a ground cached before it is cast again.</summary>
-    public int Epoch { get; private set; }
+    public int Epoch
+    {
+        get
+        {
+            CatchUp();
+            return _epoch;
+        }
+    }
 
-    /// <summary>Takes the frame's changes; once a frame, before the casters ask.</summary>
+    /// <summary>
+    /// Starts a frame; once a frame, before the casters ask. The solids are looked at only when a caster asks:
+    /// a frame without casters (a pen of a thousand bodies) costs nothing.
+    /// </summary>
     public void Refresh(PhysicsWorld? physics)
     {
+        _pending = physics;
+        _stale = true;
+    }
+
+    private void CatchUp()
+    {
+        if (!_stale) return;
+        _stale = false;
         _moved.Clear();
+        var physics = _pending;
         if (physics is null) return;
         if (!ReferenceEquals(physics, _physics) || physics.SolidsVersion != _solidsVersion)
         {
             _physics = physics;
             _solidsVersion = physics.SolidsVersion;
-            Epoch++;
+            _epoch++;
             _solids.Clear();
             _revisions.Clear();
             physics.CollectSolids(_solids);
@@ -47,6 +69,7 @@ internal sealed class ShadowColumns
     /// <summary>A solid that moved this frame now reaches into the column from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
     public bool Entered(Vector3 top, float bottom)
     {
+        CatchUp();
         for (int i = 0; i < _moved.Count; i++)
         {
             var min = _moved[i].Min;
