@@ -8,27 +8,31 @@ internal static class PrimitiveMeshes
     private const int Slices = 24;
     private const int Rings = 16;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    public static MeshData Build(PrimitiveShape shape) => Build(shape, Rings, Slices);
+
+    // rings: rows of a sphere or capsule (and sides of the torus's tube); slices: columns around the y axis
+    private static MeshData Build(PrimitiveShape shape, int rings, int slices) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(Rings, Slices),
-        PrimitiveShape.Capsule => Revolve(SphereProfile(0.5f, 0.5f, 0, Rings / 2).Concat(SphereProfile(0.5f, -0.5f, Rings / 2, Rings)).ToList()),
-        PrimitiveShape.Cylinder => Revolve(Cap(0.5f, 1f, up: true).Concat(Side(0.5f, 1f, 0.5f, -1f)).Concat(Cap(0.5f, -1f, up: false)).ToList(), splitRows: true),
+        PrimitiveShape.Sphere => Revolve(SphereProfile(0.5f, 0f, 0, rings, rings), slices: slices),
+        PrimitiveShape.Capsule => Revolve(SphereProfile(0.5f, 0.5f, 0, rings / 2, rings).Concat(SphereProfile(0.5f, -0.5f, rings / 2, rings, rings)).ToList(), slices: slices),
+        PrimitiveShape.Cylinder => Revolve(Cap(0.5f, 1f, up: true).Concat(Side(0.5f, 1f, 0.5f, -1f)).Concat(Cap(0.5f, -1f, up: false)).ToList(), splitRows: true, slices),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Torus => Revolve(TorusProfile(0.4f, 0.1f, 16)),
-        PrimitiveShape.Cone => Revolve(Side(0f, 0.5f, 0.5f, -0.5f).Concat(Cap(0.5f, -0.5f, up: false)).ToList(), splitRows: true),
+        PrimitiveShape.Torus => Revolve(TorusProfile(0.4f, 0.1f, rings), slices: slices),
+        PrimitiveShape.Cone => Revolve(Side(0f, 0.5f, 0.5f, -0.5f).Concat(Cap(0.5f, -0.5f, up: false)).ToList(), splitRows: true, slices),
         _ => Cube(),
     };
 
     /// <summary>
-    /// The mesh of a shape at a level of detail. The coarse sphere, a quarter of the triangles, is for spheres a
-    /// few pixels across, where the full mesh's triangles are smaller than a pixel; a traced sphere or box is drawn
-    /// on a square of side 2 in the xy plane, facing +z. Other shapes have their one mesh.
+    /// The mesh of a shape at a level of detail. A coarse round shape has half the columns around its axis (and
+    /// half the rows where it has curved rows: a quarter of the triangles) for shapes a few pixels across, where
+    /// the full mesh's triangles are smaller than a pixel; a traced sphere or box is drawn on a square of side 2 in
+    /// the xy plane, facing +z. Boxes and planes have their one mesh.
     /// </summary>
-    public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => (shape, Available(shape, detail)) switch
+    public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => Available(shape, detail) switch
     {
-        (PrimitiveShape.Sphere, MeshDetail.Coarse) => Sphere(Rings / 2, Slices / 2),
-        (_, MeshDetail.Traced) => Square(),
+        MeshDetail.Coarse => Build(shape, Rings / 2, Slices / 2),
+        MeshDetail.Traced => Square(),
         _ => Build(shape),
     };
 
@@ -36,10 +40,9 @@ internal static class PrimitiveMeshes
     public static MeshDetail Available(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
     {
         (PrimitiveShape.Sphere, _) or (PrimitiveShape.Cube, MeshDetail.Traced) => detail,
+        (PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Torus, MeshDetail.Coarse) => detail,
         _ => MeshDetail.Full,
     };
-
-    private static MeshData Sphere(int rings, int slices) => Revolve(SphereProfile(0.5f, 0f, 0, rings, rings), slices: slices);
 
     /// <summary>One row of a surface of revolution about y: ring radius, height, and the normal in (radial, y).</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);
@@ -74,7 +77,7 @@ internal static class PrimitiveMeshes
         return mesh;
     }
 
-    private static List<ProfilePoint> SphereProfile(float radius, float yOffset, int fromRing, int toRing, int rings = Rings)
+    private static List<ProfilePoint> SphereProfile(float radius, float yOffset, int fromRing, int toRing, int rings)
     {
         var rows = new List<ProfilePoint>();
         for (int i = fromRing; i <= toRing; i++)

@@ -31,8 +31,8 @@ internal interface IShapeDrawer
 internal sealed class ShapeBatches
 {
     /// <summary>
-    /// Spheres and boxes smaller than this many pixels across are traced; spheres stretched along an axis are drawn
-    /// with the coarse sphere instead.
+    /// Spheres and boxes smaller than this many pixels across are traced; spheres stretched along an axis and the
+    /// other round shapes are drawn with their coarse mesh instead.
     /// </summary>
     public const float CoarsePixels = 24f;
 
@@ -95,7 +95,7 @@ internal sealed class ShapeBatches
             drawer.DrawSingle(shape);
             return;
         }
-        var detail = shape.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cube ? Detail(shape.Shape, m.Translation, lengths) : MeshDetail.Full;
+        var detail = Detail(shape.Shape, m.Translation, lengths);
         _batches[(int)shape.Shape * Details + (int)detail].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
     }
 
@@ -120,9 +120,10 @@ internal sealed class ShapeBatches
         float pixels = MathF.Sqrt(longest) * _pixelsPerUnit / MathF.Max(Vector3.Distance(centre, _eye), 1e-6f);
         if (pixels >= CoarsePixels) return MeshDetail.Full;
         // squared lengths within 2e-3 of each other: the lengths within 1e-3
-        bool traceable = kind == PrimitiveShape.Cube || longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;
+        bool traceable = kind == PrimitiveShape.Cube
+            || kind == PrimitiveShape.Sphere && longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;
         if (traceable && _drawer!.CanTrace) return MeshDetail.Traced;
-        return kind == PrimitiveShape.Sphere ? MeshDetail.Coarse : MeshDetail.Full;
+        return PrimitiveMeshes.Available(kind, MeshDetail.Coarse);
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other

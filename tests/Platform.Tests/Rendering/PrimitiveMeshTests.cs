@@ -55,8 +55,25 @@ public sealed class PrimitiveMeshTests
         Assert.True(Vector3.Distance(new Vector3(0.5f), mesh.Positions.Aggregate(Vector3.Max)) < 1e-3f);
         Assert.True(Vector3.Distance(new Vector3(-0.5f), mesh.Positions.Aggregate(Vector3.Min)) < 1e-3f);
         Assert.InRange(mesh.TriangleCount, 8, full.TriangleCount / 4);
-        // only the sphere has lower levels
+        // a box has no coarse level
         Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cube).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, MeshDetail.Coarse).Positions);
+    }
+
+    // the same outline at half the columns round the axis: a coarse shape keeps its size and faces out
+    [Theory]
+    [InlineData(PrimitiveShape.Capsule, 4)]
+    [InlineData(PrimitiveShape.Cylinder, 2)]
+    [InlineData(PrimitiveShape.Cone, 2)]
+    [InlineData(PrimitiveShape.Torus, 4)]
+    public void A_coarse_round_shape_has_its_full_size_and_a_fraction_of_the_triangles(PrimitiveShape shape, int fraction)
+    {
+        var full = PrimitiveMeshes.Build(shape);
+        var mesh = PrimitiveMeshes.Build(shape, MeshDetail.Coarse);
+        AssertFacesOut(mesh, "coarse " + shape);
+        AssertFacesOut(RendererSpace.Mirror(mesh), "mirrored coarse " + shape);
+        Assert.True(Vector3.Distance(full.Positions.Aggregate(Vector3.Max), mesh.Positions.Aggregate(Vector3.Max)) < 1e-3f);
+        Assert.True(Vector3.Distance(full.Positions.Aggregate(Vector3.Min), mesh.Positions.Aggregate(Vector3.Min)) < 1e-3f);
+        Assert.Equal(full.TriangleCount / fraction, mesh.TriangleCount);
     }
 
     // the tracing shader takes the corners as offsets along the eye's right and up: they must span -1..1 and face +z

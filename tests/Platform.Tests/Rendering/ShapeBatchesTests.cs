@@ -82,7 +82,7 @@ public sealed class ShapeBatchesTests : IDisposable
     [InlineData(30f, 1f, "Traced Sphere x1 #808080FF")]
     [InlineData(60f, 3f, "Sphere x1 #808080FF")]
     [InlineData(300f, 0.5f, "Traced Sphere x1 #808080FF")]
-    public void Round_spheres_and_boxes_a_few_pixels_across_are_traced(float distance, float size, string call)
+    public void Round_spheres_and_boxes_a_few_pixels_across_are_traced_and_other_round_shapes_drawn_coarse(float distance, float size, string call)
     {
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
         ball.Transform.LocalScale = new Vector3(size);
@@ -91,8 +91,17 @@ public sealed class ShapeBatchesTests : IDisposable
         var box = Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance);
         box.Size = new Vector3(size, size / 3f, size / 2f);
         Assert.Equal(new[] { call.Replace("Sphere", "Cube") }, Draw(true, box));
-        // other shapes keep their one mesh at any distance
-        Assert.Equal(new[] { "Cylinder x1 #808080FF" }, Draw(true, Shape("post", PrimitiveShape.Cylinder, Rgba.Gray, z: distance)));
+        // other round shapes drop to their coarse mesh instead; a plane keeps its one mesh at any distance
+        string level = call.StartsWith("Traced") ? "Coarse " : "";
+        foreach (var kind in new[] { PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Torus })
+        {
+            var round = Shape("round", kind, Rgba.Gray, z: distance);
+            round.Size = new Vector3(size);
+            Assert.Equal(new[] { $"{level}{kind} x1 #808080FF" }, Draw(true, round));
+        }
+        var plane = Shape("plane", PrimitiveShape.Plane, Rgba.Gray, z: distance);
+        plane.Size = new Vector3(size);
+        Assert.Equal(new[] { "Plane x1 #808080FF" }, Draw(true, plane));
     }
 
     [Fact]
@@ -143,6 +152,8 @@ public sealed class ShapeBatchesTests : IDisposable
         {
             shapes[i] = Shape("c" + i, PrimitiveShape.Cylinder, new Rgba((byte)(i % 256), (byte)(i / 256), 7), x: i);
             shapes[i].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
+            // wide enough to be drawn whole out to the farthest
+            shapes[i].Size = new Vector3(20f, 1f, 20f);
         }
         var recorder = new Recorder();
         Draw(recorder, shapes);
