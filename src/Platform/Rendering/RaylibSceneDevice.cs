@@ -161,7 +161,12 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     private static void DrawTransparent(in SceneFrame frame, in FrameView view, ShadowColumns columns)
     {
         Rlgl.DisableDepthMask();
+        // the discs are drawn now, in their own call, with the depth offset on
+        Rlgl.DrawRenderBatchActive();
+        DepthOffset.Begin();
         DrawShadows(frame.Casters, view.Gpu, columns);
+        Rlgl.DrawRenderBatchActive();
+        DepthOffset.End();
         Rlgl.DisableBackfaceCulling();
         foreach (var d in frame.Transparent)
             if (!d.Additive) d.Draw(view);

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Pulls what is drawn between <see cref="Begin"/> and <see cref="End"/> a little toward the eye in the depth test,
+/// so that a decal on a surface (a blob shadow on a pad, or on a stripe of paint as high as the shadow's lift)
+/// always lies over it instead of fighting it in stripes. rlgl has no call for it: it comes from the GL library.
+/// </summary>
+internal static unsafe class DepthOffset
+{
+    private const uint PolygonOffsetFill = 0x8037;
+
+    // slope-scaled for surfaces seen edge-on, plus a few steps of the depth buffer for those facing the eye
+    private const float Factor = -1f, Units = -4f;
+
+    private static bool _looked;
+    private static delegate* unmanaged<float, float, void> _polygonOffset;
+    private static delegate* unmanaged<uint, void> _enable, _disable;
+
+    public static void Begin()
+    {
+        if (!Available()) return;
+        _polygonOffset(Factor, Units);
+        _enable(PolygonOffsetFill);
+    }
+
+    public static void End()
+    {
+        if (Available()) _disable(PolygonOffsetFill);
+    }
+
+    private static bool Available()
+    {
+        if (!_looked)
+        {
+            _looked = true;
+            string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glPolygonOffset", out var offset)
+                && NativeLibrary.TryGetExport(gl, "glEnable", out var enable) && NativeLibrary.TryGetExport(gl, "glDisable", out var disable))
+            {
+                _polygonOffset = (delegate* unmanaged<float, float, void>)offset;
+                _enable = (delegate* unmanaged<uint, void>)enable;
+                _disable = (delegate* unmanaged<uint, void>)disable;
+            }
+            else Log.Warning($"No depth offset from {library}: blob shadows may show stripes on surfaces at their height");
+        }
+        return _polygonOffset != null;
+    }
+}
