@@ -13,6 +13,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     private readonly ShapeBatches _batches = new();
     private Matrix4x4[] _seeThroughRun = new Matrix4x4[16];
     private readonly ShadowColumns _shadowColumns = new();
+    private readonly LabelAtlas _labelAtlas = new();
 
     public void DrawScene(in SceneFrame frame)
     {
@@ -105,8 +106,9 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var texture = ToTexture(label.Texture);
-            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            bool inAtlas = LabelAtlas.Holds(label.Texture);
+            var texture = inAtlas ? _labelAtlas.Texture : ToTexture(label.Texture);
+            var source = inAtlas ? _labelAtlas.Source(label.Texture) : new Rectangle(0, 0, texture.Width, texture.Height);
             Raylib.DrawBillboardPro(view, texture, source, RendererSpace.ToRenderer(label.Position), up,
                 label.Size, label.Size / 2f, 0f, label.Color.ToColor());
         }
@@ -119,6 +121,12 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         if (text.Length == 0) return default;
         var prepared = Fonts.Prepare(text);
         var image = Raylib.ImageTextEx(Fonts.Get(rasterSize, prepared), prepared, rasterSize, Fonts.Spacing(rasterSize), Rgba.White.ToColor());
+        var placed = _labelAtlas.TryAdd(image);
+        if (!placed.IsNone)
+        {
+            Raylib.UnloadImage(image);
+            return placed;
+        }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -127,7 +135,8 @@ internal sealed class RaylibSceneDevice : ISceneDevice
 
     public void ReleaseTexture(TextureHandle texture)
     {
-        if (!texture.IsNone) Raylib.UnloadTexture(ToTexture(texture));
+        if (LabelAtlas.Holds(texture)) _labelAtlas.Release(texture);
+        else if (!texture.IsNone) Raylib.UnloadTexture(ToTexture(texture));
     }
 
     internal static Texture2D ToTexture(TextureHandle t) =>
@@ -137,6 +146,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     {
         _gpu?.Dispose();
         _gpu = null;
+        _labelAtlas.Dispose();
         Fonts.Release();
     }
 
