@@ -12,6 +12,9 @@ internal static class BlobShadow
     private const float MaxOpacity = 0.55f;
     private const float Reach = 50f;
 
+    /// <summary>The disc's width over the caster's radius.</summary>
+    public const float DiscScale = 2.4f;
+
     // nearest first: the caster's own colliders come before the ground, and a few are plenty
     private static readonly RaycastHit[] Hits = new RaycastHit[16];
 
@@ -63,6 +66,30 @@ internal static class BlobShadow
         point = cache.Point;
         normal = cache.Normal;
         return cache.Found;
+    }
+
+    /// <summary>
+    /// Whether the disc of a caster of <paramref name="radius"/> centred at <paramref name="centre"/> may be in view:
+    /// it lies below the caster, no deeper than it fades out, and reaches a little past the caster's radius.
+    /// </summary>
+    internal static bool MayBeSeen(in ViewFrustum view, Vector3 centre, float radius)
+    {
+        float depth = radius * FadeRadii, spread = radius * DiscScale * 0.5f;
+        return view.Sees(Matrix4x4.CreateTranslation(centre - new Vector3(0f, depth * 0.5f, 0f)), new Vector3(spread, depth * 0.5f + spread, spread));
+    }
+
+    /// <summary>
+    /// <see cref="Ground(ref ShadowGround, ShadowColumns, Vector3, Transform, out Vector3, out Vector3)"/> for a
+    /// caster whose disc may be in view. One out of view casts nothing and forgets its ground: what moves under it
+    /// meanwhile is not followed.
+    /// </summary>
+    public static bool GroundInView(ref ShadowGround cache, ShadowColumns columns, in ViewFrustum view, Vector3 from, float radius, Transform caster, out Vector3 point, out Vector3 normal)
+    {
+        if (MayBeSeen(view, from, radius)) return Ground(ref cache, columns, from, caster, out point, out normal);
+        cache.Valid = false;
+        point = from;
+        normal = Vector3.UnitY;
+        return false;
     }
 
     /// <summary>Darkest on the ground, fading with height; nothing when the shape is far above it.</summary>

@@ -30,7 +30,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         _batches.End();
         DrawSeeThrough(frame.Visible.SeeThrough, gpu);
         _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
-        DrawTransparent(frame, new FrameView(camera, eye, gpu), _shadowColumns);
+        DrawTransparent(frame, new FrameView(camera, eye, gpu), new ViewFrustum(camera, Camera.Aspect), _shadowColumns);
         Raylib.EndMode3D();
     }
 
@@ -168,13 +168,13 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         return view;
     }
 
-    private static void DrawTransparent(in SceneFrame frame, in FrameView view, ShadowColumns columns)
+    private static void DrawTransparent(in SceneFrame frame, in FrameView view, in ViewFrustum frustum, ShadowColumns columns)
     {
         Rlgl.DisableDepthMask();
         // the discs are drawn now, in their own call, with the depth offset on
         Rlgl.DrawRenderBatchActive();
         DepthOffset.Begin();
-        DrawShadows(frame.Casters, view.Gpu, columns);
+        DrawShadows(frame.Casters, view.Gpu, frustum, columns);
         Rlgl.DrawRenderBatchActive();
         DepthOffset.End();
         Rlgl.DisableBackfaceCulling();
@@ -190,7 +190,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     }
 
     // the discs go in the renderer's batch: one call for all of them instead of one each
-    private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu, ShadowColumns columns)
+    private static void DrawShadows(Registry<ShapeRenderer> shapes, GpuResources gpu, in ViewFrustum frustum, ShadowColumns columns)
     {
         uint disc = gpu.Textures.Disc.Id;
         foreach (var shape in shapes)
@@ -198,11 +198,11 @@ internal sealed class RaylibSceneDevice : ISceneDevice
             if (!shape.CastShadow || shape.Shape == PrimitiveShape.Plane) continue;
             var m = shape.ShapeToWorld;
             var centre = m.Translation;
-            if (!BlobShadow.Ground(ref shape.ShadowGround, columns, centre, shape.Transform, out var point, out var normal)) continue;
             float radius = 0.5f * MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+            if (!BlobShadow.GroundInView(ref shape.ShadowGround, columns, frustum, centre, radius, shape.Transform, out var point, out var normal)) continue;
             float alpha = BlobShadow.Opacity(centre.Y - point.Y, radius);
             if (alpha <= 0f) continue;
-            var placement = Matrix4x4.CreateScale(radius * 2.4f, 1f, radius * 2.4f)
+            var placement = Matrix4x4.CreateScale(radius * BlobShadow.DiscScale, 1f, radius * BlobShadow.DiscScale)
                 * Matrix4x4.CreateFromQuaternion(Rotations.FromToRotation(Vector3.UnitY, normal))
                 * Matrix4x4.CreateTranslation(point + normal * 0.02f);
             Quads.Textured(disc, Vector3.Transform(new Vector3(-0.5f, 0f, -0.5f), placement), Vector3.Transform(new Vector3(0.5f, 0f, -0.5f), placement),

@@ -108,6 +108,39 @@ public sealed class BlobShadowTests : IDisposable
         Assert.Equal(casts, cache.Casts);
     }
 
+    [Fact]
+    public void A_caster_out_of_view_casts_nothing_and_back_in_view_finds_what_came_under_it_meanwhile()
+    {
+        Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        Lift(new Vector3(1, 4, 1));
+        var box = Lift(new Vector3(-3, 6, -3));
+        var caster = new SceneObject("caster").Transform;
+        var from = new Vector3(1, 8, 1);
+        var eye = new SceneObject("eye").AddComponent<Camera>();
+        eye.Transform.Position = new Vector3(1, 5, -10);
+        var cache = new ShadowGround();
+        // another caster asks every frame, so the columns take each frame's moves
+        var other = new SceneObject("other").Transform;
+        var otherCache = new ShadowGround();
+
+        float? ShadowInView(float yaw)
+        {
+            eye.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            _host.Step();
+            _columns.Refresh(_host.World.Module<PhysicsWorld>());
+            BlobShadow.Ground(ref otherCache, _columns, new Vector3(-4, 8, 4), other, out _, out _);
+            return BlobShadow.GroundInView(ref cache, _columns, new ViewFrustum(eye, 16f / 9f), from, 0.5f, caster, out var point, out _) ? point.Y : null;
+        }
+
+        Assert.Equal(4.5f, ShadowInView(0f)!.Value, 3);
+        int casts = cache.Casts;
+        box.MovePosition(new Vector3(1, 6, 1));
+        // long enough for the box to have come to rest
+        for (int i = 0; i < 5; i++) Assert.Null(ShadowInView(180f));
+        Assert.Equal(casts, cache.Casts);
+        Assert.Equal(6.5f, ShadowInView(0f)!.Value, 3);
+    }
+
     [Theory]
     [InlineData(3f, true)]
     [InlineData(-1f, false)]
@@ -126,4 +159,17 @@ public sealed class BlobShadowTests : IDisposable
     [InlineData(-1f, 0.5f, 0f)]
     public void The_shadow_fades_with_height(float height, float radius, float opacity) =>
         Assert.Equal(opacity, BlobShadow.Opacity(height, radius), 4);
+    // from the origin along +z, 60 degrees high in a 16:9 view: at depth 10 the view is 11.5 high and 20.5 wide
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 8f, 10f, true)] // above the view, its disc below in it
+    [InlineData(0f, 12f, 10f, false)] // as high as its disc fades out, and more
+    [InlineData(0f, 0f, -5f, false)] // behind the eye
+    [InlineData(10.5f, 0f, 10f, true)] // beside the view, the disc's edge in it
+    [InlineData(11.5f, 0f, 10f, false)]
+    public void A_disc_is_looked_for_only_when_it_may_be_in_view(float x, float y, float z, bool seen)
+    {
+        var camera = new SceneObject("eye").AddComponent<Camera>();
+        Assert.Equal(seen, BlobShadow.MayBeSeen(new ViewFrustum(camera, 16f / 9f), new Vector3(x, y, z), 0.5f));
+    }
 }
