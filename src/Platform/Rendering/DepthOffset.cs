@@ -13,7 +13,7 @@ internal static unsafe class DepthOffset
     private const uint PolygonOffsetFill = 0x8037;
 
     // slope-scaled for surfaces seen edge-on, plus a few steps of the depth buffer for those facing the eye
-    private const float Factor = -1f, Units = -4f;
+    private const float Factor = 0f, Units = -8f;
 
     private static bool _looked;
     private static delegate* unmanaged<float, float, void> _polygonOffset;
