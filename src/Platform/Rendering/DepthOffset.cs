@@ -12,7 +12,8 @@ internal static unsafe class DepthOffset
 {
     private const uint PolygonOffsetFill = 0x8037;
 
-    // slope-scaled for surfaces seen edge-on, plus a few steps of the depth buffer for those facing the eye
+    // a few steps of the depth buffer and no slope term: scaled by slope, a disc seen nearly edge-on came over
+    // the foot of the walls beside it
     private const float Factor = 0f, Units = -8f;
 
     private static bool _looked;
