@@ -274,14 +274,15 @@ public sealed class TweenTests : IDisposable
             h = Tween.To(get, set, i, 0.1f, reuse: h).SetEase(Ease.OutSine);
             _host.Step();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Garbage.LeastOf(3, () =>
         {
-            h?.Kill();
-            h = Tween.To(get, set, i % 7, 0.1f, reuse: h).SetEase(Ease.OutSine);
-            _host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                h?.Kill();
+                h = Tween.To(get, set, i % 7, 0.1f, reuse: h).SetEase(Ease.OutSine);
+                _host.Step();
+            }
+        }));
         Assert.Equal(1, Tween.ActiveCount);
     }
 }

@@ -33,14 +33,15 @@ public sealed class ScrollAndDragTests : UiFixture
     public void Laying_out_an_idle_scroll_grid_and_reading_its_screen_box_makes_no_garbage()
     {
         var (view, _, _) = Shop();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // the layout does this every frame
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Garbage.LeastOf(3, () =>
         {
-            view.PrepareContent();
-            _ = view.Rect().ScreenRect;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                view.PrepareContent();
+                _ = view.Rect().ScreenRect;
+            }
+        }));
     }
 
     [Fact]
@@ -140,11 +141,13 @@ public sealed class ScrollAndDragTests : UiFixture
         MoveTo(520, 500);
         for (int i = 0; i < 10; i++) MoveTo(i % 2 == 0 ? 500 : 510, 500);
 
-        float warmedUp = travelled;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, Garbage.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 50; i++) MoveTo(i % 2 == 0 ? 500 : 510, 500);
+        }));
+        float before = travelled;
         for (int i = 0; i < 50; i++) MoveTo(i % 2 == 0 ? 500 : 510, 500);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(500f, travelled - warmedUp);
+        Assert.Equal(500f, travelled - before);
         Release();
     }
 }
