@@ -7,7 +7,9 @@ namespace Platform.Dynamics;
 /// <summary>
 /// Finds, after each step, which trigger volumes hold which bodies, and reports enter, stay and exit once per
 /// (volume, body) pair. Overlap sets are compared step to step, so teleports and removed colliders are caught.
-/// A volume on a body also reports the static solid colliders it touches.
+/// A volume on a body also reports the static solid colliders it touches. A static volume can only hold a
+/// moving body, so only the static volumes some moving collider reaches are scanned: a course has many volumes
+/// and few moving bodies.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -19,6 +21,7 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<(ContactKinds Kind, Pair Pair)> _events = new();
     private readonly List<Behaviour> _listeners = new();
+    private readonly HashSet<Collider> _reachedStaticVolumes = new();
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -26,14 +29,44 @@ internal sealed class TriggerTracker
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        FindReachedStaticVolumes();
         var triggers = _world.Triggers;
-        for (int i = 0; i < triggers.Count; i++) Scan(triggers[i]);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var volume = triggers[i];
+            if (volume.Sim is { IsStatic: true } && !_reachedStaticVolumes.Contains(volume)) continue;
+            Scan(volume);
+        }
+        _reachedStaticVolumes.Clear();
 
         _events.Clear();
         foreach (var (key, pair) in _previous)
             if (!_current.ContainsKey(key)) _events.Add((ContactKinds.TriggerExit, pair));
         foreach (var (key, pair) in _current)
             _events.Add((_previous.ContainsKey(key) ? ContactKinds.TriggerStay : ContactKinds.TriggerEnter, pair));
+    }
+
+    private void FindReachedStaticVolumes()
+    {
+        var bodies = _world.MovingBodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var colliders = bodies[i].Colliders;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                var shapes = colliders[j].Shapes;
+                for (int k = 0; k < shapes.Count; k++)
+                {
+                    _candidates.Clear();
+                    _world.Jitter.DynamicTree.Query(_candidates, shapes[k].WorldBoundingBox);
+                    foreach (var proxy in _candidates)
+                        if (proxy is RigidBodyShape shape && _world.TryGetCollider(shape, out var other)
+                            && other.IsTrigger && other.Sim is { IsStatic: true })
+                            _reachedStaticVolumes.Add(other);
+                }
+            }
+        }
+        _candidates.Clear();
     }
 
     private void Scan(Collider volume)

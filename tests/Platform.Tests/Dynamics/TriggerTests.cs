@@ -143,6 +143,37 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_static_volume_moved_by_code_onto_a_still_body_enters_at_the_next_step_and_leaves_when_moved_off()
+    {
+        var volume = Volume(new Vector3(10, 0, 0));
+        Visitor(Vector3.Zero);
+        _host.Step(3);
+        Assert.Empty(ContactLog.Drain());
+
+        volume.Transform.Position = Vector3.Zero;
+        _host.Step();
+        Assert.Equal(new[] { "volume:enter:visitor", "visitor:enter:volume" }, ContactLog.Drain());
+
+        volume.Transform.Position = new Vector3(-10, 0, 0);
+        _host.Step();
+        Assert.Equal(new[] { "volume:exit:visitor", "visitor:exit:volume" }, ContactLog.Drain());
+    }
+
+    [Fact]
+    public void A_body_asleep_in_a_static_volume_stays_in_it()
+    {
+        Build.Ground();
+        Volume(new Vector3(0, 0.5f, 0));
+        var ball = Build.Ball("ball", new Vector3(0, 0.25f, 0), 0.25f);
+        _host.StepSeconds(4f);
+        Assert.False(ball.Sim!.Jitter.IsActive);
+        ContactLog.Drain();
+
+        _host.Step();
+        Assert.Equal(new[] { "volume:stay:ball" }, ContactLog.Drain());
+    }
+
+    [Fact]
     public void Disabled_behaviours_get_no_contact_callbacks()
     {
         Volume(Vector3.Zero).Owner.GetComponent<ContactLog>()!.Enabled = false;
