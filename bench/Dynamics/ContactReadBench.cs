@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
 using Platform.Hosting;
@@ -23,15 +22,7 @@ public class ContactReadBench
     public void Setup()
     {
         _host = PhysicsBenchLevel.Create();
-        var rng = new Random(3);
-        for (int i = 0; i < Bodies; i++)
-        {
-            var o = new SceneObject($"body {i}");
-            o.Transform.Position = new Vector3(rng.NextSingle() * 100 - 50, 0.5f + rng.NextSingle() * 3, rng.NextSingle() * 100 - 50);
-            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
-            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
-            o.AddComponent<RigidBody>();
-        }
+        PhysicsBenchLevel.Bodies(Bodies, new Random(3), lowest: 0.5f, spread: 3f);
         _host.Step(60);
         _contacts = World.Current.Module<PhysicsWorld>().Contacts;
     }

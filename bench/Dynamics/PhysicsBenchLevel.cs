@@ -37,6 +37,21 @@ internal static class PhysicsBenchLevel
         return o;
     }
 
+    /// <summary>Balls and boxes of one size dropped at seeded spots over the floor, from <paramref name="lowest"/> up to <paramref name="spread"/> higher.</summary>
+    public static RigidBody[] Bodies(int count, Random rng, float lowest, float spread)
+    {
+        var bodies = new RigidBody[count];
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject($"body {i}");
+            o.Transform.Position = new Vector3(rng.NextSingle() * 100 - 50, lowest + rng.NextSingle() * spread, rng.NextSingle() * 100 - 50);
+            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
+            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+            bodies[i] = o.AddComponent<RigidBody>();
+        }
+        return bodies;
+    }
+
     /// <summary>Seeded points above the floor and directions, for queries.</summary>
     public static (Vector3[] From, Vector3[] Dir) Rays(int count, int seed)
     {

@@ -50,17 +50,8 @@ public class PhysicsStepBench
     {
         _host = PhysicsBenchLevel.Create();
         _rng = new Random(3);
-        _bodies = new RigidBody[Bodies];
-        for (int i = 0; i < Bodies; i++)
-        {
-            var o = new SceneObject($"body {i}");
-            o.Transform.Position = new Vector3(_rng.NextSingle() * 100 - 50, 2 + _rng.NextSingle() * 20, _rng.NextSingle() * 100 - 50);
-            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
-            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
-            var rb = o.AddComponent<RigidBody>();
-            rb.LinearDamping = 0f;
-            _bodies[i] = rb;
-        }
+        _bodies = PhysicsBenchLevel.Bodies(Bodies, _rng, lowest: 2f, spread: 20f);
+        foreach (var rb in _bodies) rb.LinearDamping = 0f;
         _physics = World.Current.Module<PhysicsWorld>();
         _physics.ParallelStepFrom = Scenario.Parallel ? 0 : int.MaxValue;
         if (Scenario.Listening) _bodies[0].Owner.AddComponent<Listener>();
