@@ -19,7 +19,7 @@ public sealed class PhysicsWorld : WorldModule
     internal readonly PhysicsQueries Queries;
     private readonly List<PhysicsBody> _staticBodies = new();
     private readonly List<Collider> _moved = new();
-    private int _staticsSyncedAt = -1;
+    private int _syncedAt = -1;
     private readonly TriggerTracker _triggers;
     internal readonly ContactTracker Contacts;
     private readonly BodySweep _sweep;
@@ -80,16 +80,17 @@ public sealed class PhysicsWorld : WorldModule
     }
 
     /// <summary>
-    /// Queries see the scene as the game left it, even between steps. Bodies are checked at every query (a
-    /// teleported character is seen at once); static colliders, which are many and seldom move, only when some
-    /// transform has moved since they were last looked at.
+    /// Queries see the scene as the game left it, even between steps (a teleported character is seen at once).
+    /// The bodies are looked at only when some transform has moved since they were last looked at: a frame's
+    /// hundred shadow casts, with nothing moving between them, look once.
     /// </summary>
     internal void SyncForQuery()
     {
+        int stamp = Transform.AnyMoveStamp;
+        if (_syncedAt == stamp) return;
         PushTransforms(MovingBodies, 0f, forStep: false);
-        if (_staticsSyncedAt == Transform.AnyMoveStamp) return;
-        _staticsSyncedAt = Transform.AnyMoveStamp;
         PushTransforms(_staticBodies, 0f, forStep: false);
+        _syncedAt = stamp;
     }
 
     private void PushTransforms(List<PhysicsBody> bodies, float dt, bool forStep)

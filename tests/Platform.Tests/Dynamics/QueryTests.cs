@@ -231,6 +231,42 @@ public sealed class QueryTests : IDisposable
         Assert.Same(ball, hit.Body);
     }
 
+    public static TheoryData<string> MovedBetweenQueries => new() { "moving body", "collider on a moving body", "parent of a static collider", "fallen body" };
+
+    /// <summary>Queries after the first of a frame skip the sync while nothing moves; any move in between must still be seen.</summary>
+    [Theory]
+    [MemberData(nameof(MovedBetweenQueries))]
+    public void Each_query_sees_what_moved_since_the_one_before(string kind)
+    {
+        var holder = new SceneObject("holder");
+        var box = Build.Box("box", new Vector3(0, 0, 5), Vector3.One);
+        box.Transform.SetParent(holder.Transform, true);
+        if (kind is "moving body" or "collider on a moving body" or "fallen body")
+            holder.AddComponent<RigidBody>().UseGravity = kind == "fallen body";
+        _host.Step();
+        for (int i = 0; i < 3; i++) Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f));
+
+        switch (kind)
+        {
+            case "collider on a moving body": box.Transform.LocalPosition = new Vector3(0, 0, 10); break;
+            case "fallen body":
+                for (int i = 0; i < 30; i++) _host.Step();
+                break;
+            default: holder.Transform.Position = new Vector3(0, 0, 5); break;
+        }
+        if (kind == "fallen body")
+        {
+            Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f));
+            Assert.True(Physics.Raycast(new Vector3(0, box.Transform.Position.Y, 0), Vector3.UnitZ, out var fallen, 20f));
+            Assert.Equal(4.5f, fallen.Distance, 3);
+            return;
+        }
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.True(Physics.CheckSphere(new Vector3(0, 0, 10), 0.1f));
+        Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
