@@ -81,10 +81,11 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Both in one change: the children are marked moved once, where two sets would walk them twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent is null) SetLocalPositionAndRotation(position, rotation);
+        else SetLocalPositionAndRotation(_parent.InverseTransformPoint(position), Quaternion.Inverse(_parent.Rotation) * Quaternion.Normalize(rotation));
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -425,8 +425,9 @@ public sealed class NavAgent : Behaviour
 
     private void WriteTransform(Vector3 feet, Quaternion rotation, bool rotate)
     {
-        Transform.Position = feet + Vector3.UnitY * BaseOffset;
-        if (rotate) Transform.Rotation = rotation;
+        var position = feet + Vector3.UnitY * BaseOffset;
+        if (rotate) Transform.SetPositionAndRotation(position, rotation);
+        else Transform.Position = position;
         _written = Transform.Position;
         _revision = Transform.Revision;
     }

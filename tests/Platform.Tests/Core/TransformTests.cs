@@ -63,6 +63,35 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void SetPositionAndRotation_places_like_the_two_sets_and_marks_the_children_moved()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = new Vector3(1, 2, 3);
+        parent.EulerAngles = new Vector3(10, 70, 0);
+        parent.LocalScale = new Vector3(2, 1, 0.5f);
+        var both = new SceneObject("both").Transform;
+        var apart = new SceneObject("apart").Transform;
+        both.SetParent(parent, false);
+        apart.SetParent(parent, false);
+        var grandchild = new SceneObject("grandchild").Transform;
+        grandchild.SetParent(both, false);
+        grandchild.LocalPosition = new Vector3(0, 0, 1);
+        int seen = grandchild.Revision;
+
+        var position = new Vector3(-4, 5, 6);
+        var rotation = Rotations.FromEuler(20, -30, 40);
+        both.SetPositionAndRotation(position, rotation);
+        apart.Position = position;
+        apart.Rotation = rotation;
+
+        Near(position, both.Position);
+        Near(apart.LocalPosition, both.LocalPosition);
+        Assert.True(Quaternion.Dot(apart.Rotation, both.Rotation) > 0.99999f, $"{apart.Rotation} vs {both.Rotation}");
+        Near(both.TransformPoint(new Vector3(0, 0, 1)), grandchild.Position);
+        Assert.NotEqual(seen, grandchild.Revision);
+    }
+
+    [Fact]
     public void LookAt_points_forward_at_the_target()
     {
         var t = new SceneObject("o").Transform;
