@@ -122,7 +122,8 @@ internal sealed class PhysicsBody
         else
         {
             Jitter.Position = pos.ToJ();
-            Jitter.Orientation = rot.ToJ();
+            // each set re-files the body's shapes in the broad phase: a walker that keeps its heading pays once
+            if (Jitter.Orientation.ToQ() != rot) Jitter.Orientation = rot.ToJ();
         }
         MarkSynced();
     }

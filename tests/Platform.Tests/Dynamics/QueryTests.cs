@@ -267,6 +267,29 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_turned_by_code_is_seen_turned_and_a_move_keeps_the_turn(bool onBody)
+    {
+        var bar = Build.Box("bar", new Vector3(0, 0, 5), new Vector3(8, 1, 1));
+        if (onBody) bar.Owner.AddComponent<RigidBody>().UseGravity = false;
+        _host.Step();
+        var aside = new Vector3(3, 0, 0);
+        Assert.True(Physics.Raycast(aside, Vector3.UnitZ, out _, 20f));
+
+        bar.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Assert.False(Physics.Raycast(aside, Vector3.UnitZ, out _, 20f));
+        // moved along its length, not turned: the turn stays
+        bar.Transform.Position = new Vector3(0, 0, 6);
+        Assert.False(Physics.Raycast(aside, Vector3.UnitZ, out _, 20f));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(2f, hit.Distance, 3);
+        bar.Transform.EulerAngles = Vector3.Zero;
+        Assert.True(Physics.Raycast(aside, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(5.5f, hit.Distance, 3);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
