@@ -43,9 +43,12 @@ public sealed class WindowHost : IDisposable
         // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
         // software renderer: the world and its modules (the audio device opens among them) are made meanwhile,
         // without touching the window
+        // set before the worker starts: the environment must not change under a thread that reads it
+        bool emptyCompose = ComposeTableSkip.Begin(Environment.GetEnvironmentVariable);
         var making = Task.Run(() => MakeWorld(build));
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
+        ComposeTableSkip.End(emptyCompose);
     }
 
     private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build)
