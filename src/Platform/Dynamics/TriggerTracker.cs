@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Platform.Core;
 
 namespace Platform.Dynamics;
@@ -9,7 +10,8 @@ namespace Platform.Dynamics;
 /// (volume, body) pair. Overlap sets are compared step to step, so teleports and removed colliders are caught.
 /// A volume on a body also reports the static solid colliders it touches. A static volume can only hold a
 /// moving body, so only the static volumes some moving collider reaches are scanned: a course has many volumes
-/// and few moving bodies.
+/// and few moving bodies. Which ones are reached is found by comparing boxes while there are few static volumes,
+/// and by asking the broad phase once per moving shape when there are many.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -22,6 +24,7 @@ internal sealed class TriggerTracker
     private readonly List<(ContactKinds Kind, Pair Pair)> _events = new();
     private readonly List<Behaviour> _listeners = new();
     private readonly HashSet<Collider> _reachedStaticVolumes = new();
+    private readonly List<(Collider Volume, JBoundingBox Box)> _staticVolumeBoxes = new();
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -48,6 +51,10 @@ internal sealed class TriggerTracker
 
     private void FindReachedStaticVolumes()
     {
+        CollectStaticVolumeBoxes();
+        if (_staticVolumeBoxes.Count == 0) return;
+        // a tree query costs microseconds, a box test nanoseconds: fifty walkers and twenty volumes compare in one
+        bool compareBoxes = _staticVolumeBoxes.Count <= CompareBoxesUpTo;
         var bodies = _world.MovingBodies;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -57,15 +64,48 @@ internal sealed class TriggerTracker
                 var shapes = colliders[j].Shapes;
                 for (int k = 0; k < shapes.Count; k++)
                 {
-                    _candidates.Clear();
-                    _world.Jitter.DynamicTree.Query(_candidates, shapes[k].WorldBoundingBox);
-                    foreach (var proxy in _candidates)
-                        if (proxy is RigidBodyShape shape && _world.TryGetCollider(shape, out var other)
-                            && other.IsTrigger && other.Sim is { IsStatic: true })
-                            _reachedStaticVolumes.Add(other);
+                    var box = shapes[k].WorldBoundingBox;
+                    if (compareBoxes) AddReachedByBox(box);
+                    else AddReachedByTree(box);
                 }
             }
         }
+        _staticVolumeBoxes.Clear();
+    }
+
+    /// <summary>Up to this many static volume shapes, a moving shape is compared with each of them instead of asking the broad phase.</summary>
+    internal const int CompareBoxesUpTo = 256;
+
+    private void CollectStaticVolumeBoxes()
+    {
+        _staticVolumeBoxes.Clear();
+        var triggers = _world.Triggers;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var volume = triggers[i];
+            if (volume.Sim is not { IsStatic: true }) continue;
+            var shapes = volume.Shapes;
+            for (int k = 0; k < shapes.Count; k++) _staticVolumeBoxes.Add((volume, shapes[k].WorldBoundingBox));
+        }
+    }
+
+    private void AddReachedByBox(in JBoundingBox box)
+    {
+        for (int v = 0; v < _staticVolumeBoxes.Count; v++)
+        {
+            var (volume, volumeBox) = _staticVolumeBoxes[v];
+            if (!JBoundingBox.Disjoint(box, volumeBox)) _reachedStaticVolumes.Add(volume);
+        }
+    }
+
+    private void AddReachedByTree(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _world.Jitter.DynamicTree.Query(_candidates, box);
+        foreach (var proxy in _candidates)
+            if (proxy is RigidBodyShape shape && _world.TryGetCollider(shape, out var other)
+                && other.IsTrigger && other.Sim is { IsStatic: true })
+                _reachedStaticVolumes.Add(other);
         _candidates.Clear();
     }
 

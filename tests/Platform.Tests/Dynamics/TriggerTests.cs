@@ -142,6 +142,29 @@ public sealed class TriggerTests : IDisposable
         Assert.True(ball.Position.Y < 0f);
     }
 
+    /// <summary>
+    /// A ball at 0.1 a step overlaps the volume from step 23 to step 37; a crowd of far volumes turns the search
+    /// for the volumes a moving shape reaches from comparing their boxes to asking the broad phase.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    public void A_ball_passing_through_a_static_volume_enters_and_leaves_at_the_steps_it_overlaps(int farVolumes)
+    {
+        for (int i = 0; i < farVolumes; i++) Build.Box($"far {i}", new Vector3(100 + 3 * (i % 20), 0, 3 * (i / 20)), Vector3.One, trigger: true);
+        var volume = Build.Box("volume", Vector3.Zero, Vector3.One, trigger: true);
+        volume.Owner.AddComponent<ContactLog>();
+        var ball = Build.Ball("ball", new Vector3(-3, 0, 0), 0.25f, useGravity: false);
+        ball.Velocity = new Vector3(6, 0, 0);
+        var seen = new List<string>();
+        for (int step = 1; step <= 45; step++)
+        {
+            _host.Step();
+            seen.AddRange(ContactLog.Drain().Where(l => !l.Contains(":stay:")).Select(l => $"{step} {l}"));
+        }
+        Assert.Equal(new[] { "23 volume:enter:ball", "38 volume:exit:ball" }, seen);
+    }
+
     [Fact]
     public void A_static_volume_moved_by_code_onto_a_still_body_enters_at_the_next_step_and_leaves_when_moved_off()
     {
