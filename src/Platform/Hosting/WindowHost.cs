@@ -41,11 +41,12 @@ public sealed class WindowHost : IDisposable
         // Raylib's own warnings (font atlas sizes, missing audio device) are noise next to our log
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
-        // software renderer: the world and its modules (the audio device opens among them) are made meanwhile,
-        // without touching the window
+        // software renderer: the world and its modules (the audio device opens among them) are made meanwhile, and
+        // the fonts' first letters rasterised, without touching the window
         // set before the worker starts: the environment must not change under a thread that reads it
         bool emptyCompose = ComposeTableSkip.Begin(Environment.GetEnvironmentVariable);
         var making = Task.Run(() => MakeWorld(build));
+        Fonts.RasteriseAhead();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
         ComposeTableSkip.End(emptyCompose);

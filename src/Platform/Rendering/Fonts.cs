@@ -8,9 +8,10 @@ namespace Platform.Rendering;
 /// <summary>
 /// Text for the window: a TrueType font with Latin and Vietnamese letters when the system has one
 /// (DejaVuSans.ttf under /usr/share/fonts), raylib's built-in font otherwise. Fonts are rasterised at a few
-/// fixed sizes and scaled to the size asked for; each size holds the printable ASCII letters and gains the other
-/// letters as texts need them (rasterising every supported letter at the largest size takes longer than a
-/// frame and a 4096 x 2048 atlas). Used by the window's drawing devices only.
+/// fixed sizes and scaled to the size asked for; each size holds the printable ASCII letters and the common
+/// punctuation, and gains the other letters as texts need them (rasterising every supported letter at the largest
+/// size takes longer than a frame and a 4096 x 2048 atlas). Those first letters of every size are rasterised on a
+/// worker while the window opens. Used by the window's drawing devices only.
 /// </summary>
 internal static class Fonts
 {
@@ -19,6 +20,9 @@ internal static class Fonts
     private static readonly int[] RasterSizes = { 16, 24, 32, 48, 64, 96 };
     private static readonly Dictionary<int, SizedFont> Loaded = new();
     private static readonly HashSet<int> Supported = new(Codepoints());
+    private static readonly int[] FirstLetters = FirstCodepoints();
+    private static Task<Dictionary<int, FontRaster>>? _rasterising;
+    private static Dictionary<int, FontRaster> _ahead = new();
     private static bool _searched;
     private static string? _path;
     private static byte[]? _file;
@@ -35,9 +39,38 @@ internal static class Fonts
     {
         get
         {
-            if (!_searched) Search();
-            return _path;
+            Ahead();
+            return SearchedPath();
         }
+    }
+
+    private static string? SearchedPath()
+    {
+        if (!_searched) Search();
+        return _path;
+    }
+
+    /// <summary>Starts rasterising every size's first letters on a worker; the window's first texts then only upload them.</summary>
+    public static void RasteriseAhead() => _rasterising ??= Task.Run(RasteriseFirstLetters);
+
+    private static Dictionary<int, FontRaster> RasteriseFirstLetters()
+    {
+        var rasters = new Dictionary<int, FontRaster>();
+        if (SearchedPath() is null || FileBytes() is not { } file) return rasters;
+        foreach (int size in RasterSizes)
+            if (FontRaster.Make(file, size, FirstLetters) is { } raster) rasters[size] = raster;
+        return rasters;
+    }
+
+    // the rasters made ahead, once their worker is done: the font was searched for there too
+    private static Dictionary<int, FontRaster> Ahead()
+    {
+        if (_rasterising is { } rasterising)
+        {
+            _ahead = rasterising.GetAwaiter().GetResult();
+            _rasterising = null;
+        }
+        return _ahead;
     }
 
     /// <summary>
@@ -49,12 +82,14 @@ internal static class Fonts
         int raster = RasterSizeFor(size);
         if (!Loaded.TryGetValue(raster, out var sized))
         {
-            var ascii = new HashSet<int>();
-            for (int c = 0x20; c <= 0x7E; c++) ascii.Add(c);
-            sized = new SizedFont(Load(raster, ascii), ascii);
+            var letters = new HashSet<int>(FirstLetters);
+            bool more = Gains(letters, text);
+            Ahead().Remove(raster, out var early);
+            sized = new SizedFont(Load(raster, letters, more ? null : early), letters);
+            early?.Free();
             Loaded[raster] = sized;
         }
-        if (FontPath is not null && Gains(sized.Letters, text))
+        else if (FontPath is not null && Gains(sized.Letters, text))
         {
             var font = Load(raster, sized.Letters);
             if (sized.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(sized.Font);
@@ -90,6 +125,15 @@ internal static class Fonts
         return Raylib.MeasureTextEx(Get((int)MathF.Ceiling(size), prepared), prepared, size, Spacing(size));
     }
 
+    /// <summary>The letters every size holds from its first text on: printable ASCII and the common punctuation.</summary>
+    internal static int[] FirstCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
+        return list.ToArray();
+    }
+
     internal static int RasterSizeFor(int size)
     {
         foreach (int s in RasterSizes)
@@ -123,6 +167,8 @@ internal static class Fonts
     /// <summary>Frees the loaded fonts; called when the window's drawing resources are released.</summary>
     internal static void Release()
     {
+        foreach (var raster in Ahead().Values) raster.Free();
+        _ahead.Clear();
         foreach (var f in Loaded.Values)
             if (f.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f.Font);
         Loaded.Clear();
@@ -131,21 +177,12 @@ internal static class Fonts
     /// <summary>Letter spacing: raylib's built-in font needs some, the TrueType font none.</summary>
     public static float Spacing(float size) => FontPath is null ? size / 10f : 0f;
 
-    private static Font Load(int raster, HashSet<int> letters)
+    /// <summary>The font at one size with these letters, from the raster made ahead when it holds just those.</summary>
+    private static Font Load(int raster, HashSet<int> letters, FontRaster? early = null)
     {
         if (FontPath is null) return Raylib.GetFontDefault();
         var codepoints = letters.Order().ToArray();
-        Font font;
-        try
-        {
-            // read once: every new letter rasterises its size again from the same bytes
-            _file ??= File.ReadAllBytes(FontPath);
-            font = Raylib.LoadFontFromMemory(".ttf", _file, raster, codepoints, codepoints.Length);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            font = default;
-        }
+        var font = early?.Upload() ?? (FileBytes() is { } file ? Raylib.LoadFontFromMemory(".ttf", file, raster, codepoints, codepoints.Length) : default);
         if (font.Texture.Id == 0 || font.GlyphCount < codepoints.Length / 2)
         {
             Log.Warning($"Font {FontPath} could not be loaded at {raster} px; using raylib's built-in font");
@@ -154,6 +191,19 @@ internal static class Fonts
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    // read once: every new letter rasterises its size again from the same bytes
+    private static byte[]? FileBytes()
+    {
+        try
+        {
+            return _file ??= File.ReadAllBytes(_path!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void Search()
