@@ -27,6 +27,10 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseDefault) =>
         W.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
+    /// <summary>The nearest collider along the ray that is not in <paramref name="root"/>'s object tree.</summary>
+    internal static bool RaycastPast(Transform root, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers) =>
+        W.Queries.RaycastPast(root, origin, direction, out hit, maxDistance, layerMask, triggers);
+
     /// <summary>Every collider along the ray (one hit each, in no particular order).</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.UseDefault) =>

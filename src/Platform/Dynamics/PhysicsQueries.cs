@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Platform.Core;
 
 namespace Platform.Dynamics;
 
@@ -30,6 +31,7 @@ internal sealed class PhysicsQueries
     private float _meshLambda;
     private Vector3 _meshNormal;
     private Shape? _meshShape;
+    private Transform? _skipRoot;
 
     public PhysicsQueries(PhysicsWorld world)
     {
@@ -42,7 +44,8 @@ internal sealed class PhysicsQueries
     }
 
     private bool Accept(IDynamicTreeProxy proxy) =>
-        proxy is Shape s && _world.TryGetCollider(s, out var c) && _world.Accepts(c, _mask, _triggers);
+        proxy is Shape s && _world.TryGetCollider(s, out var c) && _world.Accepts(c, _mask, _triggers)
+        && (_skipRoot is null || !ReferenceEquals(c.Transform.Root, _skipRoot));
 
     /// <summary>
     /// Triangles are tested here with a small tolerance, because Jitter's own test lets a ray through the
@@ -110,6 +113,20 @@ internal sealed class PhysicsQueries
         if (!found) return false;
         hit = MakeHit(origin, direction, (Shape)proxy!, normal.ToV(), lambda);
         return true;
+    }
+
+    /// <summary><see cref="Raycast"/> that passes through the colliders of one object tree, such as a caster's own.</summary>
+    public bool RaycastPast(Transform root, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggers triggers)
+    {
+        _skipRoot = root;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance, mask, triggers);
+        }
+        finally
+        {
+            _skipRoot = null;
+        }
     }
 
     private RaycastHit MakeHit(Vector3 origin, Vector3 direction, Shape shape, Vector3 normal, float lambda)

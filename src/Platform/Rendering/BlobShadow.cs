@@ -15,9 +15,6 @@ internal static class BlobShadow
     /// <summary>The disc's width over the caster's radius.</summary>
     public const float DiscScale = 2.4f;
 
-    // nearest first: the caster's own colliders come before the ground, and a few are plenty
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
-
     /// <summary>
     /// The first solid collider below a point that is not part of the caster's own object tree; without one,
     /// the flat ground at y = 0 when the point is above it.
@@ -27,17 +24,15 @@ internal static class BlobShadow
 
     private static bool Ground(Vector3 from, Transform caster, out Vector3 point, out Vector3 normal, out Collider? under)
     {
-        var root = caster.Root;
-        normal = Vector3.UnitY;
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, Reach, Physics.AllLayers, QueryTriggers.Ignore);
-        for (int i = 0; i < n; i++)
+        // the nearest hit past the caster's own colliders: the tree stops there, instead of collecting all along the reach
+        if (Physics.RaycastPast(caster.Root, from, -Vector3.UnitY, out var hit, Reach, Physics.AllLayers, QueryTriggers.Ignore))
         {
-            if (ReferenceEquals(Hits[i].Transform.Root, root)) continue;
-            point = Hits[i].Point;
-            normal = Hits[i].Normal;
-            under = Hits[i].Collider;
+            point = hit.Point;
+            normal = hit.Normal;
+            under = hit.Collider;
             return true;
         }
+        normal = Vector3.UnitY;
         under = null;
         point = new Vector3(from.X, 0f, from.Z);
         return from.Y >= 0f;

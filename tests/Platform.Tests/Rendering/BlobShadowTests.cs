@@ -37,6 +37,36 @@ public sealed class BlobShadowTests : IDisposable
         Assert.Equal(1f, normal.Y, 3);
     }
 
+    [Theory]
+    [InlineData("boxes")]
+    [InlineData("mesh")]
+    public void The_shadow_passes_through_every_collider_of_the_caster_however_many(string kind)
+    {
+        Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        var caster = new SceneObject("caster");
+        caster.Transform.Position = new Vector3(0, 30, 0);
+        if (kind == "boxes")
+        {
+            for (int i = 0; i < 20; i++) Box($"part {i}", new Vector3(0, 29 - i, 0), new Vector3(1, 0.5f, 1)).Transform.SetParent(caster.Transform);
+        }
+        else
+        {
+            var plate = new SceneObject("plate");
+            plate.Transform.SetParent(caster.Transform);
+            plate.AddComponent<MeshCollider>().SetMesh(new[] { new Vector3(-5, 5, -5), new Vector3(-5, 5, 5), new Vector3(5, 5, 5), new Vector3(5, 5, -5) }, new[] { 0, 1, 2, 0, 2, 3 });
+        }
+        var other = Box("other", new Vector3(3, 8, 0), new Vector3(1, 1, 1));
+        _host.Step();
+
+        Assert.True(BlobShadow.Ground(new Vector3(0, 30, 0), caster.Transform, out var point, out _));
+        Assert.Equal(1f, point.Y, 3);
+        Assert.True(BlobShadow.Ground(new Vector3(3, 30, 0), caster.Transform, out point, out _));
+        Assert.Equal(8.5f, point.Y, 3);
+        // the caster's colliders are skipped only for its own cast
+        Assert.True(BlobShadow.Ground(new Vector3(0, 30, 0), other.Transform, out point, out _));
+        Assert.True(point.Y > 1.5f, $"{point.Y}");
+    }
+
     private readonly ShadowColumns _columns = new();
 
     // one drawn frame: the columns take what moved, then the caster asks for its ground
