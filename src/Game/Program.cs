@@ -70,7 +70,8 @@ public static class Program
         }
         else
         {
-            using var host = new WindowHost(build, options, Title);
+            // the start-up loader reads the ads configuration at creation; parsed while the window opens, it is ready then
+            using var host = new WindowHost(build, options, Title, prepare: () => AdSettingsAsset.Load());
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             host.Run(first, loop =>
             {

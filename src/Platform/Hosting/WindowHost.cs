@@ -26,7 +26,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Milliseconds the last frame spent drawing.</summary>
     public double LastRenderMs { get; private set; }
 
-    public WindowHost(BuildList build, HostOptions options, string title)
+    /// <param name="prepare">work the first scenes would otherwise do on their first frames (reading assets, say),
+    /// done on a worker after the world is made, while the window opens; it must not touch the window</param>
+    public WindowHost(BuildList build, HostOptions options, string title, Action? prepare = null)
     {
         ProcessState.Reset(new RunSettings
         {
@@ -45,7 +47,20 @@ public sealed class WindowHost : IDisposable
         // the fonts' first letters rasterised, without touching the window
         // set before the worker starts: the environment must not change under a thread that reads it
         bool emptyCompose = ComposeTableSkip.Begin(Environment.GetEnvironmentVariable);
-        var making = Task.Run(() => MakeWorld(build));
+        var making = Task.Run(() =>
+        {
+            var made = MakeWorld(build);
+            try
+            {
+                prepare?.Invoke();
+            }
+            catch (Exception e)
+            {
+                // nothing is lost: the scenes do that work themselves when they come to it
+                Log.Error($"Preparing the first scenes while the window opened failed: {e}");
+            }
+            return made;
+        });
         Fonts.RasteriseAhead();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
