@@ -12,19 +12,24 @@ public sealed class HttpGetClient : IHttpGet
     public const int MaxBodyBytes = 256 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    // the addresses one GET has connected for; redirects go on, but a connection dropped without an answer is not asked again
-    private static readonly HttpRequestOptionsKey<HashSet<string>> Asked = new("asked");
+    // made by the first request, on its worker: building the handler loads the networking libraries, which kept
+    // the window from opening for a hundredth of a second when every host made it at its start
+    private static class Connection
+    {
+        // the addresses one GET has connected for; redirects go on, but a connection dropped without an answer is not asked again
+        public static readonly HttpRequestOptionsKey<HashSet<string>> Asked = new("asked");
 
-    // one handler for the process: connections are pooled across runs
-    private static readonly HttpClient Shared = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 10,
-        ConnectCallback = ConnectOnce,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        // one handler for the process: connections are pooled across runs
+        public static readonly HttpClient Shared = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 10,
+            ConnectCallback = ConnectOnce,
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+    }
 
     private readonly string? _base;
     private readonly TimeSpan _timeout;
@@ -53,8 +58,8 @@ public sealed class HttpGetClient : IHttpGet
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Options.Set(Asked, new HashSet<string>());
-            using var response = await Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            request.Options.Set(Connection.Asked, new HashSet<string>());
+            using var response = await Connection.Shared.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status < 200 || status > 299) return HttpResult.ProtocolError(status, $"status {status}");
             var bytes = await ReadCapped(response, cts.Token).ConfigureAwait(false);
@@ -75,7 +80,7 @@ public sealed class HttpGetClient : IHttpGet
     private static async ValueTask<Stream> ConnectOnce(SocketsHttpConnectionContext context, CancellationToken token)
     {
         var request = context.InitialRequestMessage;
-        if (request.Options.TryGetValue(Asked, out var asked) && !asked.Add(request.RequestUri!.AbsoluteUri))
+        if (request.Options.TryGetValue(Connection.Asked, out var asked) && !asked.Add(request.RequestUri!.AbsoluteUri))
             throw new HttpRequestException("the connection closed without an answer");
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
