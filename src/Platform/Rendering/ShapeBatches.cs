@@ -36,6 +36,12 @@ internal sealed class ShapeBatches
     /// </summary>
     public const float CoarsePixels = 24f;
 
+    /// <summary>
+    /// Round shapes smaller than this many pixels across are drawn with their medium mesh: its outline strays
+    /// from the full mesh's by under half a pixel up to this size.
+    /// </summary>
+    public const float MediumPixels = 48f;
+
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
 
     private sealed class Batch
@@ -118,7 +124,8 @@ internal sealed class ShapeBatches
     {
         float longest = MathF.Max(lengths.X, MathF.Max(lengths.Y, lengths.Z));
         float pixels = MathF.Sqrt(longest) * _pixelsPerUnit / MathF.Max(Vector3.Distance(centre, _eye), 1e-6f);
-        if (pixels >= CoarsePixels) return MeshDetail.Full;
+        if (pixels >= MediumPixels) return MeshDetail.Full;
+        if (pixels >= CoarsePixels) return PrimitiveMeshes.Available(kind, MeshDetail.Medium);
         // squared lengths within 2e-3 of each other: the lengths within 1e-3
         bool traceable = kind == PrimitiveShape.Cube
             || kind == PrimitiveShape.Sphere && longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;

@@ -76,28 +76,31 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { "Cube x1 #0000C8FF", "single water", "Cube x1 #00C800FF" }, calls);
     }
 
+    // levels by size on screen: full from 48 pixels, medium from 24, below that traced or coarse
     [Theory]
-    [InlineData(2f, 1f, "Sphere x1 #808080FF")]
-    [InlineData(20f, 1f, "Sphere x1 #808080FF")]
-    [InlineData(30f, 1f, "Traced Sphere x1 #808080FF")]
-    [InlineData(60f, 3f, "Sphere x1 #808080FF")]
-    [InlineData(300f, 0.5f, "Traced Sphere x1 #808080FF")]
-    public void Round_spheres_and_boxes_a_few_pixels_across_are_traced_and_other_round_shapes_drawn_coarse(float distance, float size, string call)
+    [InlineData(2f, 1f, "", "")]
+    [InlineData(12f, 1f, "", "")]
+    [InlineData(14f, 1f, "Medium ", "Medium ")]
+    [InlineData(20f, 1f, "Medium ", "Medium ")]
+    [InlineData(60f, 3f, "Medium ", "Medium ")]
+    [InlineData(25f, 1f, "Medium ", "Medium ")]
+    [InlineData(27f, 1f, "Traced ", "Coarse ")]
+    [InlineData(300f, 0.5f, "Traced ", "Coarse ")]
+    public void Round_shapes_get_fewer_triangles_the_fewer_pixels_they_cover_and_small_spheres_and_boxes_are_traced(float distance, float size, string sphereLevel, string roundLevel)
     {
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
         ball.Transform.LocalScale = new Vector3(size);
-        Assert.Equal(new[] { call }, Draw(true, ball));
-        // a box of any proportions, by its longest side
+        Assert.Equal(new[] { $"{sphereLevel}Sphere x1 #808080FF" }, Draw(true, ball));
+        // a box of any proportions, by its longest side; it has no medium mesh
         var box = Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance);
         box.Size = new Vector3(size, size / 3f, size / 2f);
-        Assert.Equal(new[] { call.Replace("Sphere", "Cube") }, Draw(true, box));
-        // other round shapes drop to their coarse mesh instead; a plane keeps its one mesh at any distance
-        string level = call.StartsWith("Traced") ? "Coarse " : "";
+        Assert.Equal(new[] { $"{(sphereLevel == "Traced " ? sphereLevel : "")}Cube x1 #808080FF" }, Draw(true, box));
+        // other round shapes drop to their coarse mesh instead of being traced; a plane keeps its one mesh at any distance
         foreach (var kind in new[] { PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Torus })
         {
             var round = Shape("round", kind, Rgba.Gray, z: distance);
             round.Size = new Vector3(size);
-            Assert.Equal(new[] { $"{level}{kind} x1 #808080FF" }, Draw(true, round));
+            Assert.Equal(new[] { $"{roundLevel}{kind} x1 #808080FF" }, Draw(true, round));
         }
         var plane = Shape("plane", PrimitiveShape.Plane, Rgba.Gray, z: distance);
         plane.Size = new Vector3(size);
@@ -153,7 +156,7 @@ public sealed class ShapeBatchesTests : IDisposable
             shapes[i] = Shape("c" + i, PrimitiveShape.Cylinder, new Rgba((byte)(i % 256), (byte)(i / 256), 7), x: i);
             shapes[i].Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
             // wide enough to be drawn whole out to the farthest
-            shapes[i].Size = new Vector3(20f, 1f, 20f);
+            shapes[i].Size = new Vector3(40f, 1f, 40f);
         }
         var recorder = new Recorder();
         Draw(recorder, shapes);
