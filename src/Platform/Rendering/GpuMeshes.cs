@@ -5,16 +5,24 @@ namespace Platform.Rendering;
 /// <summary>The primitive meshes on the GPU, created on first use (window only).</summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<(PrimitiveShape, MeshDetail), Mesh> _meshes = new();
+    private readonly Dictionary<(PrimitiveShape, MeshDetail, bool), Mesh> _meshes = new();
 
-    /// <summary>The mesh of a shape at a level of detail; shapes without lower levels share their full mesh.</summary>
-    public Mesh Get(PrimitiveShape shape, MeshDetail detail = MeshDetail.Full)
+    /// <summary>The full mesh of a shape, with texture coordinates.</summary>
+    public Mesh Get(PrimitiveShape shape) => Get(shape, MeshDetail.Full, textured: true);
+
+    /// <summary>
+    /// The mesh of a shape at a level of detail, without texture coordinates (see
+    /// <see cref="PrimitiveMeshes.Untextured"/>); shapes without lower levels share their full mesh.
+    /// </summary>
+    public Mesh Untextured(PrimitiveShape shape, MeshDetail detail) => Get(shape, detail, textured: false);
+
+    private Mesh Get(PrimitiveShape shape, MeshDetail detail, bool textured)
     {
-        detail = PrimitiveMeshes.Available(shape, detail);
-        if (!_meshes.TryGetValue((shape, detail), out var mesh))
+        var key = (shape, PrimitiveMeshes.Available(shape, detail), textured);
+        if (!_meshes.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(PrimitiveMeshes.Build(shape, detail));
-            _meshes[(shape, detail)] = mesh;
+            mesh = Upload(textured ? PrimitiveMeshes.Build(shape, key.Item2) : PrimitiveMeshes.Untextured(shape, key.Item2));
+            _meshes[key] = mesh;
         }
         return mesh;
     }

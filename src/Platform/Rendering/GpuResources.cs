@@ -80,7 +80,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Rlgl.DisableColorBlend();
         var material = detail == MeshDetail.Traced ? (shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres)
             : FlatFaced(shape) ? _litFlat : _litInstanced;
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, detail), material, p, instances.Length);
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, detail), material, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
 
@@ -88,7 +88,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public void DrawSeeThroughBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances)
     {
         var material = FlatFaced(shape) ? _litFlat : _litInstanced;
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Get(shape, MeshDetail.Full), material, p, instances.Length);
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, MeshDetail.Full), material, p, instances.Length);
     }
 
     /// <summary>A mesh in a flat colour (effects, shadows), optionally textured.</summary>

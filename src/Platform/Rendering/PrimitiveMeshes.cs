@@ -24,13 +24,15 @@ internal static class PrimitiveMeshes
     };
 
     /// <summary>
-    /// The mesh of a shape at a level of detail. A coarse round shape has half the columns around its axis (and
-    /// half the rows where it has curved rows: a quarter of the triangles) for shapes a few pixels across, where
-    /// the full mesh's triangles are smaller than a pixel; a traced sphere or box is drawn on a square of side 2 in
-    /// the xy plane, facing +z. Boxes and planes have their one mesh.
+    /// The mesh of a shape at a level of detail. Round shapes have fewer columns around their axis (and rows where
+    /// they have curved rows) at the lower levels, for shapes too few pixels across to show the full mesh's
+    /// corners: a medium mesh has two thirds of the columns and three quarters of the rows, a coarse one half of
+    /// each. A traced sphere or box is drawn on a square of side 2 in the xy plane, facing +z. Boxes and planes
+    /// have their one mesh.
     /// </summary>
     public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => Available(shape, detail) switch
     {
+        MeshDetail.Medium => Build(shape, Rings * 3 / 4, Slices * 2 / 3),
         MeshDetail.Coarse => Build(shape, Rings / 2, Slices / 2),
         MeshDetail.Traced => Square(),
         _ => Build(shape),
@@ -40,9 +42,37 @@ internal static class PrimitiveMeshes
     public static MeshDetail Available(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
     {
         (PrimitiveShape.Sphere, _) or (PrimitiveShape.Cube, MeshDetail.Traced) => detail,
-        (PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Torus, MeshDetail.Coarse) => detail,
+        (PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Torus, MeshDetail.Medium or MeshDetail.Coarse) => detail,
         _ => MeshDetail.Full,
     };
+
+    /// <summary>
+    /// The mesh of a shape at a level of detail for drawing without a texture: corners that differ only in their
+    /// texture coordinates (the seam of a surface of revolution, the many copies of a pole or a cap's centre) are
+    /// one corner, since every corner costs its own shading on a software renderer. Up to a few millionths of a
+    /// unit apart counts as the same place.
+    /// </summary>
+    public static MeshData Untextured(PrimitiveShape shape, MeshDetail detail)
+    {
+        var mesh = Build(shape, detail);
+        var welded = new MeshData();
+        var corners = new Dictionary<(Vector3, Vector3), int>();
+        var remap = new int[mesh.VertexCount];
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var key = (Snap(mesh.Positions[i]), Snap(mesh.Normals[i]));
+            if (!corners.TryGetValue(key, out remap[i]))
+            {
+                remap[i] = welded.AddVertex(mesh.Positions[i], mesh.Normals[i], Vector2.Zero);
+                corners[key] = remap[i];
+            }
+        }
+        for (int k = 0; k < mesh.Indices.Count; k += 3)
+            welded.AddTriangle(remap[mesh.Indices[k]], remap[mesh.Indices[k + 1]], remap[mesh.Indices[k + 2]]);
+        return welded;
+    }
+
+    private static Vector3 Snap(Vector3 v) => Vector3.Round(v * 1e5f);
 
     /// <summary>One row of a surface of revolution about y: ring radius, height, and the normal in (radial, y).</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, Vector2 Normal);

@@ -59,21 +59,28 @@ public sealed class PrimitiveMeshTests
         Assert.Equal(PrimitiveMeshes.Build(PrimitiveShape.Cube).Positions, PrimitiveMeshes.Build(PrimitiveShape.Cube, MeshDetail.Coarse).Positions);
     }
 
-    // the same outline at half the columns round the axis: a coarse shape keeps its size and faces out
+    // the same outline at fewer columns round the axis (and rows along curved profiles): a lower level keeps the
+    // shape's size and faces out
     [Theory]
-    [InlineData(PrimitiveShape.Capsule, 4)]
-    [InlineData(PrimitiveShape.Cylinder, 2)]
-    [InlineData(PrimitiveShape.Cone, 2)]
-    [InlineData(PrimitiveShape.Torus, 4)]
-    public void A_coarse_round_shape_has_its_full_size_and_a_fraction_of_the_triangles(PrimitiveShape shape, int fraction)
+    [InlineData(PrimitiveShape.Capsule, "Coarse", 1, 4)]
+    [InlineData(PrimitiveShape.Cylinder, "Coarse", 1, 2)]
+    [InlineData(PrimitiveShape.Cone, "Coarse", 1, 2)]
+    [InlineData(PrimitiveShape.Torus, "Coarse", 1, 4)]
+    [InlineData(PrimitiveShape.Capsule, "Medium", 1, 2)]
+    [InlineData(PrimitiveShape.Cylinder, "Medium", 2, 3)]
+    [InlineData(PrimitiveShape.Cone, "Medium", 2, 3)]
+    [InlineData(PrimitiveShape.Torus, "Medium", 1, 2)]
+    [InlineData(PrimitiveShape.Sphere, "Medium", 352, 720)]
+    public void A_lower_level_of_a_round_shape_has_its_full_size_and_a_fraction_of_the_triangles(PrimitiveShape shape, string level, int part, int of)
     {
+        var detail = Enum.Parse<MeshDetail>(level);
         var full = PrimitiveMeshes.Build(shape);
-        var mesh = PrimitiveMeshes.Build(shape, MeshDetail.Coarse);
-        AssertFacesOut(mesh, "coarse " + shape);
-        AssertFacesOut(RendererSpace.Mirror(mesh), "mirrored coarse " + shape);
+        var mesh = PrimitiveMeshes.Build(shape, detail);
+        AssertFacesOut(mesh, $"{detail} {shape}");
+        AssertFacesOut(RendererSpace.Mirror(mesh), $"mirrored {detail} {shape}");
         Assert.True(Vector3.Distance(full.Positions.Aggregate(Vector3.Max), mesh.Positions.Aggregate(Vector3.Max)) < 1e-3f);
         Assert.True(Vector3.Distance(full.Positions.Aggregate(Vector3.Min), mesh.Positions.Aggregate(Vector3.Min)) < 1e-3f);
-        Assert.Equal(full.TriangleCount / fraction, mesh.TriangleCount);
+        Assert.Equal(full.TriangleCount * part, mesh.TriangleCount * of);
     }
 
     // the tracing shader takes the corners as offsets along the eye's right and up: they must span -1..1 and face +z
@@ -92,6 +99,32 @@ public sealed class PrimitiveMeshTests
             Assert.Equal(new Vector3(1f, 1f, 0f), mesh.Positions.Aggregate(Vector3.Max));
             Assert.Equal(new Vector3(-1f, -1f, 0f), mesh.Positions.Aggregate(Vector3.Min));
         }
+    }
+
+    // drawn without a texture, corners that differ only in texture coordinates are one: the same triangles, in
+    // the same order, each corner once
+    [Theory]
+    [InlineData(PrimitiveShape.Cube, "Full", 24)]
+    [InlineData(PrimitiveShape.Sphere, "Full", 2 + 15 * 24)]
+    [InlineData(PrimitiveShape.Capsule, "Medium", 2 + 12 * 16)]
+    [InlineData(PrimitiveShape.Cylinder, "Full", 2 + 4 * 24)]
+    [InlineData(PrimitiveShape.Cylinder, "Coarse", 2 + 4 * 12)]
+    [InlineData(PrimitiveShape.Torus, "Full", 16 * 24)]
+    [InlineData(PrimitiveShape.Cone, "Full", 1 + 3 * 24)]
+    [InlineData(PrimitiveShape.Sphere, "Traced", 4)]
+    public void An_untextured_mesh_has_the_same_triangles_with_each_corner_once(PrimitiveShape shape, string level, int corners)
+    {
+        var detail = Enum.Parse<MeshDetail>(level);
+        var mesh = PrimitiveMeshes.Build(shape, detail);
+        var untextured = PrimitiveMeshes.Untextured(shape, detail);
+        Assert.Equal(corners, untextured.VertexCount);
+        Assert.Equal(mesh.TriangleCount, untextured.TriangleCount);
+        for (int k = 0; k < mesh.Indices.Count; k++)
+        {
+            Assert.True(Vector3.Distance(mesh.Positions[mesh.Indices[k]], untextured.Positions[untextured.Indices[k]]) < 1e-4f, $"corner {k}");
+            Assert.True(Vector3.Distance(mesh.Normals[mesh.Indices[k]], untextured.Normals[untextured.Indices[k]]) < 1e-4f, $"normal {k}");
+        }
+        AssertFacesOut(RendererSpace.Mirror(untextured), $"mirrored untextured {shape}");
     }
 
     private static void AssertFacesOut(MeshData mesh, string what)
