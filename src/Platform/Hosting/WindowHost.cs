@@ -127,7 +127,10 @@ public sealed class WindowHost : IDisposable
                 LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
-                _pacer.WaitForNextFrame(_options.Bench ? 0 : GameTime.TargetFrameRate, poll);
+                // a frame that opens a scene is not held back: the start-up's loader scenes opened the menu three
+                // waits later, and a level restart is the sooner on screen
+                bool opening = World.SceneLoads.HasPending;
+                _pacer.WaitForNextFrame(_options.Bench || opening ? 0 : GameTime.TargetFrameRate, poll);
             }
         }
         finally
