@@ -25,6 +25,9 @@ public sealed class Transform : Component
     /// <summary>Changes whenever any transform moves: lets a cache of many transforms skip its scan when nothing moved.</summary>
     internal static int AnyMoveStamp { get; private set; }
 
+    /// <summary>Hears every change of this transform's world placement, its ancestors' moves included.</summary>
+    internal IMoveWatcher? Watcher { get; set; }
+
     public Transform? Parent
     {
         get => _parent is not null && !_parent.IsDestroyed ? _parent : null;
@@ -226,6 +229,7 @@ public sealed class Transform : Component
         _dirty = true;
         Revision++;
         AnyMoveStamp++;
+        if (Watcher != null) Watcher.Moved(this);
         foreach (var c in _children) c.MarkDirty();
     }
 

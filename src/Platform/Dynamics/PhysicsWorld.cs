@@ -9,7 +9,7 @@ namespace Platform.Dynamics;
 /// The engine module that owns the Jitter2 world. Each fixed step: the game's transforms go to the bodies,
 /// Jitter steps, the bodies' poses come back to the transforms, then trigger and collision callbacks run.
 /// </summary>
-public sealed class PhysicsWorld : WorldModule
+public sealed class PhysicsWorld : WorldModule, IMoveWatcher
 {
     internal readonly Jitter2.World Jitter = new();
     internal readonly LayerMatrix LayerMatrix = new();
@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : WorldModule
     private readonly List<PhysicsBody> _staticBodies = new();
     private readonly List<Collider> _moved = new();
     private int _syncedAt = -1;
+    private bool _staticMoved;
     private readonly TriggerTracker _triggers;
     internal readonly ContactTracker Contacts;
     private readonly BodySweep _sweep;
@@ -55,7 +56,7 @@ public sealed class PhysicsWorld : WorldModule
     {
         Jitter.Gravity = Gravity.ToJ();
         PushTransforms(MovingBodies, dt, forStep: true);
-        PushTransforms(_staticBodies, dt, forStep: true);
+        PushStatics(dt, forStep: true);
         // the library's own active count takes in static bodies, which cost the solver nothing
         int awake = 0;
         foreach (var b in MovingBodies)
@@ -89,9 +90,19 @@ public sealed class PhysicsWorld : WorldModule
         int stamp = Transform.AnyMoveStamp;
         if (_syncedAt == stamp) return;
         PushTransforms(MovingBodies, 0f, forStep: false);
-        PushTransforms(_staticBodies, 0f, forStep: false);
+        PushStatics(0f, forStep: false);
         _syncedAt = stamp;
     }
+
+    // a course has hundreds of static colliders and moves a few of them now and then: they are looked at only after one moved
+    private void PushStatics(float dt, bool forStep)
+    {
+        if (!_staticMoved) return;
+        _staticMoved = false;
+        PushTransforms(_staticBodies, dt, forStep);
+    }
+
+    void IMoveWatcher.Moved(Transform transform) => _staticMoved = true;
 
     private void PushTransforms(List<PhysicsBody> bodies, float dt, bool forStep)
     {
@@ -112,6 +123,13 @@ public sealed class PhysicsWorld : WorldModule
         // a collider that moved against its body (or was rescaled) gets new shapes
         foreach (var c in _moved) RebuildShapes(c);
         _moved.Clear();
+    }
+
+    private bool HasStaticBodyOn(Transform transform)
+    {
+        foreach (var b in _staticBodies)
+            if (ReferenceEquals(b.Transform, transform)) return true;
+        return false;
     }
 
     internal static RigidBody? FindBodyFor(Collider c)
@@ -154,6 +172,7 @@ public sealed class PhysicsWorld : WorldModule
         {
             body = new PhysicsBody(Jitter, null, c.Transform);
             _staticBodies.Add(body);
+            c.Transform.Watcher = this;
         }
         Attach(c, body);
         if (c.IsTrigger) Triggers.Add(c);
@@ -216,6 +235,7 @@ public sealed class PhysicsWorld : WorldModule
             if (keepStaticBody) return;
             Jitter.Remove(body.Jitter);
             _staticBodies.Remove(body);
+            if (!HasStaticBodyOn(body.Transform)) body.Transform.Watcher = null;
         }
         else body.ApplyMass();
     }

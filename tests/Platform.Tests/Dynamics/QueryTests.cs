@@ -290,6 +290,45 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(5.5f, hit.Distance, 3);
     }
 
+    public static TheoryData<string> StaticChanges => new() { "moved", "rescaled", "moved after a step", "moved after its sibling went", "moved after its body went" };
+
+    /// <summary>Static colliders are looked at only after one of them moved: each way of moving one must be seen.</summary>
+    [Theory]
+    [MemberData(nameof(StaticChanges))]
+    public void A_static_collider_changed_by_code_is_seen_by_the_next_query(string change)
+    {
+        var box = Build.Box("box", new Vector3(0, 0, 5), Vector3.One);
+        if (change == "moved after its sibling went") box.Owner.AddComponent<SphereCollider>().Radius = 0.5f;
+        if (change == "moved after its body went") box.Owner.AddComponent<RigidBody>().UseGravity = false;
+        _host.Step();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(4.5f, hit.Distance, 3);
+
+        switch (change)
+        {
+            case "rescaled":
+                box.Transform.LocalScale = new Vector3(1, 1, 5);
+                Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+                Assert.Equal(2.5f, hit.Distance, 3);
+                return;
+            case "moved after a step":
+                _host.Step();
+                break;
+            case "moved after its sibling went":
+                SceneObject.Destroy(box.Owner.GetComponent<SphereCollider>());
+                _host.Step();
+                break;
+            case "moved after its body went":
+                SceneObject.Destroy(box.Owner.GetComponent<RigidBody>());
+                _host.Step();
+                Assert.Null(box.AttachedBody);
+                break;
+        }
+        box.Transform.Position = new Vector3(0, 0, 10);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal(9.5f, hit.Distance, 3);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
