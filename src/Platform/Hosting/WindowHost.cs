@@ -46,7 +46,7 @@ public sealed class WindowHost : IDisposable
         // software renderer: the world and its modules (the audio device opens among them) are made meanwhile, and
         // the fonts' first letters rasterised, without touching the window
         // set before the worker starts: the environment must not change under a thread that reads it
-        bool emptyCompose = ComposeTableSkip.Begin(Environment.GetEnvironmentVariable);
+        var openingOnly = OpeningEnvironment.Begin(Environment.GetEnvironmentVariable);
         var making = Task.Run(() =>
         {
             var made = MakeWorld(build);
@@ -64,7 +64,7 @@ public sealed class WindowHost : IDisposable
         Fonts.RasteriseAhead();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
-        ComposeTableSkip.End(emptyCompose);
+        OpeningEnvironment.End(openingOnly);
     }
 
     private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build)
