@@ -105,9 +105,7 @@ public sealed class UiSystem : WorldModule, IRenderStage
         foreach (var (graphic, clip) in _layout.Graphics)
         {
             painter.SetClip(clip);
-            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             graphic.Draw(painter);
-            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         painter.End();
     }
