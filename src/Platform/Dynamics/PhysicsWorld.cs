@@ -125,10 +125,12 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
         _moved.Clear();
     }
 
-    private bool HasStaticBodyOn(Transform transform)
+    // a static body sits on its collider's own transform: another collider of the object may still have one
+    private static bool HasStaticBodyOn(Transform transform)
     {
-        foreach (var b in _staticBodies)
-            if (ReferenceEquals(b.Transform, transform)) return true;
+        var components = transform.Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Sim.IsStatic: true }) return true;
         return false;
     }
 
