@@ -123,7 +123,10 @@ internal sealed class ShapeBatches
     private MeshDetail Detail(PrimitiveShape kind, Vector3 centre, Vector3 lengths)
     {
         float longest = MathF.Max(lengths.X, MathF.Max(lengths.Y, lengths.Z));
-        float pixels = MathF.Sqrt(longest) * _pixelsPerUnit / MathF.Max(Vector3.Distance(centre, _eye), 1e-6f);
+        // a shape turned about its y axis shows its corners round that axis only: a long capsule or a tall drum
+        // needs the columns of its width, not of its length
+        float across = kind is PrimitiveShape.Cube or PrimitiveShape.Sphere ? longest : MathF.Max(lengths.X, lengths.Z);
+        float pixels = MathF.Sqrt(across) * _pixelsPerUnit / MathF.Max(Vector3.Distance(centre, _eye), 1e-6f);
         if (pixels >= MediumPixels) return MeshDetail.Full;
         if (pixels >= CoarsePixels) return PrimitiveMeshes.Available(kind, MeshDetail.Medium);
         // squared lengths within 2e-3 of each other: the lengths within 1e-3

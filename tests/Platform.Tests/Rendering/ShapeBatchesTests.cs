@@ -107,6 +107,23 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { "Plane x1 #808080FF" }, Draw(true, plane));
     }
 
+    // at 20 units a unit is 31 pixels: 3 units long is 93 pixels, but 0.6 wide is 19 and 1.2 wide is 37
+    [Theory]
+    [InlineData(PrimitiveShape.Capsule, 0.6f, "Coarse ")]
+    [InlineData(PrimitiveShape.Cylinder, 0.6f, "Coarse ")]
+    [InlineData(PrimitiveShape.Torus, 1.2f, "Medium ")]
+    [InlineData(PrimitiveShape.Cone, 1.2f, "Medium ")]
+    public void A_long_round_shape_is_drawn_by_the_width_of_its_round_section_not_its_length(PrimitiveShape kind, float width, string level)
+    {
+        var tall = Shape("tall", kind, Rgba.Gray, z: 20f);
+        tall.Size = new Vector3(width, 3f, width);
+        Assert.Equal(new[] { $"{level}{kind} x1 #808080FF" }, Draw(true, tall));
+        // a sphere is round every way: its longest axis decides
+        var egg = Shape("egg", PrimitiveShape.Sphere, Rgba.Gray, z: 20f);
+        egg.Size = new Vector3(width, 3f, width);
+        Assert.Equal(new[] { "Sphere x1 #808080FF" }, Draw(true, egg));
+    }
+
     [Fact]
     public void Small_spheres_that_are_not_round_or_cannot_be_traced_are_drawn_coarse_and_such_boxes_whole()
     {
