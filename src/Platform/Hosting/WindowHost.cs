@@ -45,34 +45,31 @@ public sealed class WindowHost : IDisposable
         // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
         // software renderer: the world and its modules (the audio device opens among them) are made meanwhile, and
         // the fonts' first letters rasterised, without touching the window
-        // set before the worker starts: the environment must not change under a thread that reads it
+        // set before the workers start: the environment must not change under a thread that reads it
         var openingOnly = OpeningEnvironment.Begin(Environment.GetEnvironmentVariable);
-        var making = Task.Run(() =>
-        {
-            var made = MakeWorld(build);
-            try
-            {
-                prepare?.Invoke();
-            }
-            catch (Exception e)
-            {
-                // nothing is lost: the scenes do that work themselves when they come to it
-                Log.Error($"Preparing the first scenes while the window opened failed: {e}");
-            }
-            return made;
-        });
+        var making = Task.Run(() => MakeWorld(build, prepare));
         Fonts.RasteriseAhead();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
         OpeningEnvironment.End(openingOnly);
     }
 
-    private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build)
+    private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build, Action? prepare)
     {
         var world = new World(build, headless: false);
         World.MakeCurrent(world);
         FrameModules.Install(world, new RaylibSceneDevice(), new RaylibUiDevice());
-        return (world, FrameModules.RenderStages(world), new FrameLoop(world));
+        var made = (world, FrameModules.RenderStages(world), new FrameLoop(world));
+        try
+        {
+            prepare?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // nothing is lost: the scenes do that work themselves when they come to it
+            Log.Error($"Preparing the first scenes while the window opened failed: {e}");
+        }
+        return made;
     }
 
     private void OpenWindow()
@@ -127,8 +124,8 @@ public sealed class WindowHost : IDisposable
                 LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
-                // a frame that opens a scene is not held back: the start-up's loader scenes opened the menu three
-                // waits later, and a level restart is the sooner on screen
+                // a frame that opens a scene is not held back: the start-up's loader scenes each waited out a frame
+                // before the next one came, and a level restart is the sooner on screen
                 bool opening = World.SceneLoads.HasPending;
                 _pacer.WaitForNextFrame(_options.Bench || opening ? 0 : GameTime.TargetFrameRate, poll);
             }
