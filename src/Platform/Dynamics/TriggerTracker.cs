@@ -25,6 +25,8 @@ internal sealed class TriggerTracker
     private readonly List<Behaviour> _listeners = new();
     private readonly HashSet<Collider> _reachedStaticVolumes = new();
     private readonly List<(Collider Volume, JBoundingBox Box)> _staticVolumeBoxes = new();
+    private readonly List<(PhysicsBody Body, JBoundingBox Box)> _shapeBoxes = new();
+    private bool _shapeBoxesReady;
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -37,10 +39,12 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var volume = triggers[i];
-            if (volume.Sim is { IsStatic: true } && !_reachedStaticVolumes.Contains(volume)) continue;
+            if (volume.Sim is { IsStatic: true } ? !_reachedStaticVolumes.Contains(volume) : !MayTouchAny(volume)) continue;
             Scan(volume);
         }
         _reachedStaticVolumes.Clear();
+        _shapeBoxes.Clear();
+        _shapeBoxesReady = false;
 
         _events.Clear();
         foreach (var (key, pair) in _previous)
@@ -107,6 +111,39 @@ internal sealed class TriggerTracker
                 && other.IsTrigger && other.Sim is { IsStatic: true })
                 _reachedStaticVolumes.Add(other);
         _candidates.Clear();
+    }
+
+    /// <summary>Up to this many shapes in the world, a volume on a body is first compared with each of their boxes.</summary>
+    internal const int PrefilterShapesUpTo = 1024;
+
+    /// <summary>
+    /// Whether any other body's shape has a box that meets one of the volume's: a volume that touches nothing,
+    /// such as a walker's on the road, is then skipped without a broad-phase query. With many shapes, or a box
+    /// met, the volume is scanned, so what is reported and in which order is the scan's.
+    /// </summary>
+    private bool MayTouchAny(Collider volume)
+    {
+        if (!_shapeBoxesReady)
+        {
+            _shapeBoxesReady = true;
+            if (_world.Jitter.DynamicTree.Proxies.Count > PrefilterShapesUpTo) return true;
+            foreach (var proxy in _world.Jitter.DynamicTree.Proxies)
+                if (proxy is RigidBodyShape shape && _world.TryGetCollider(shape, out var owner) && owner.Sim is { } sim)
+                    _shapeBoxes.Add((sim, shape.WorldBoundingBox));
+        }
+        if (_shapeBoxes.Count == 0) return true;
+        var volumeSim = volume.Sim;
+        var shapes = volume.Shapes;
+        for (int k = 0; k < shapes.Count; k++)
+        {
+            var box = shapes[k].WorldBoundingBox;
+            for (int i = 0; i < _shapeBoxes.Count; i++)
+            {
+                var (sim, other) = _shapeBoxes[i];
+                if (!ReferenceEquals(sim, volumeSim) && !JBoundingBox.Disjoint(box, other)) return true;
+            }
+        }
+        return false;
     }
 
     private void Scan(Collider volume)

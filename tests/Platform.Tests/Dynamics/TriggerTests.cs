@@ -165,6 +165,32 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(new[] { "23 volume:enter:ball", "38 volume:exit:ball" }, seen);
     }
 
+    /// <summary>
+    /// A volume on a body, moved by code 0.1 a step, meets a wall from step 23 to 37 and a ball at rest from step 56
+    /// to 65; with many shapes in the world it is scanned without first comparing boxes.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1100)]
+    public void A_volume_on_a_body_reports_what_it_passes_at_the_steps_it_overlaps(int farShapes)
+    {
+        for (int i = 0; i < farShapes; i++) Build.Box($"far {i}", new Vector3(200 + 3 * (i % 40), 0, 3 * (i / 40)), Vector3.One);
+        Build.Box("wall", Vector3.Zero, Vector3.One);
+        Build.Ball("ball", new Vector3(3.05f, 0, 0), 0.25f, useGravity: false);
+        var sweeper = Visitor(new Vector3(-3, 0, 0));
+        var touch = sweeper.GetComponent<SphereCollider>()!;
+        touch.IsTrigger = true;
+        touch.Radius = 0.25f;
+        var seen = new List<string>();
+        for (int step = 1; step <= 70; step++)
+        {
+            sweeper.Transform.Position = new Vector3(-3 + 0.1f * step, 0, 0);
+            _host.Step();
+            seen.AddRange(ContactLog.Drain().Where(l => !l.Contains(":stay:")).Select(l => $"{step} {l}"));
+        }
+        Assert.Equal(new[] { "23 visitor:enter:wall", "38 visitor:exit:wall", "56 visitor:enter:ball", "66 visitor:exit:ball" }, seen);
+    }
+
     [Fact]
     public void A_static_volume_moved_by_code_onto_a_still_body_enters_at_the_next_step_and_leaves_when_moved_off()
     {
