@@ -10,7 +10,9 @@ internal static class PrimitiveMeshes
 
     public static MeshData Build(PrimitiveShape shape) => Build(shape, Rings, Slices);
 
-    // rings: rows of a sphere or capsule (and sides of the torus's tube); slices: columns around the y axis
+    // rings: rows of a sphere or capsule; slices: columns around the y axis. The torus's tube, a fifth of its
+    // radius, shows its corners as much as the ring with half the columns; a multiple of four of them, so that
+    // the tube's top, bottom and rims are rows and the torus keeps its size
     private static MeshData Build(PrimitiveShape shape, int rings, int slices) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
@@ -18,7 +20,7 @@ internal static class PrimitiveMeshes
         PrimitiveShape.Capsule => Revolve(SphereProfile(0.5f, 0.5f, 0, rings / 2, rings).Concat(SphereProfile(0.5f, -0.5f, rings / 2, rings, rings)).ToList(), slices: slices),
         PrimitiveShape.Cylinder => Revolve(Cap(0.5f, 1f, up: true).Concat(Side(0.5f, 1f, 0.5f, -1f)).Concat(Cap(0.5f, -1f, up: false)).ToList(), splitRows: true, slices),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Torus => Revolve(TorusProfile(0.4f, 0.1f, rings), slices: slices),
+        PrimitiveShape.Torus => Revolve(TorusProfile(0.4f, 0.1f, (slices / 2 + 3) / 4 * 4), slices: slices),
         PrimitiveShape.Cone => Revolve(Side(0f, 0.5f, 0.5f, -0.5f).Concat(Cap(0.5f, -0.5f, up: false)).ToList(), splitRows: true, slices),
         _ => Cube(),
     };

@@ -65,11 +65,11 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveShape.Capsule, "Coarse", 1, 4)]
     [InlineData(PrimitiveShape.Cylinder, "Coarse", 1, 2)]
     [InlineData(PrimitiveShape.Cone, "Coarse", 1, 2)]
-    [InlineData(PrimitiveShape.Torus, "Coarse", 1, 4)]
+    [InlineData(PrimitiveShape.Torus, "Coarse", 1, 3)]
     [InlineData(PrimitiveShape.Capsule, "Medium", 1, 2)]
     [InlineData(PrimitiveShape.Cylinder, "Medium", 2, 3)]
     [InlineData(PrimitiveShape.Cone, "Medium", 2, 3)]
-    [InlineData(PrimitiveShape.Torus, "Medium", 1, 2)]
+    [InlineData(PrimitiveShape.Torus, "Medium", 4, 9)]
     [InlineData(PrimitiveShape.Sphere, "Medium", 352, 720)]
     public void A_lower_level_of_a_round_shape_has_its_full_size_and_a_fraction_of_the_triangles(PrimitiveShape shape, string level, int part, int of)
     {
@@ -109,7 +109,7 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveShape.Capsule, "Medium", 2 + 12 * 16)]
     [InlineData(PrimitiveShape.Cylinder, "Full", 2 + 4 * 24)]
     [InlineData(PrimitiveShape.Cylinder, "Coarse", 2 + 4 * 12)]
-    [InlineData(PrimitiveShape.Torus, "Full", 16 * 24)]
+    [InlineData(PrimitiveShape.Torus, "Full", 12 * 24)]
     [InlineData(PrimitiveShape.Cone, "Full", 1 + 3 * 24)]
     [InlineData(PrimitiveShape.Sphere, "Traced", 4)]
     public void An_untextured_mesh_has_the_same_triangles_with_each_corner_once(PrimitiveShape shape, string level, int corners)
