@@ -6,6 +6,7 @@ using Game.Scenes;
 using Game.Scenes.Money;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Rendering;
 
 namespace Bench.Economy;
 
@@ -60,6 +61,26 @@ public class MoneyMapBench
         for (int frame = 0; frame < Frames; frame++) TurnBackAndStep();
         return _spawner.coinGeneList.Count;
     }
+
+    /// <summary>The same frames, each followed by the ground under every walker's shadow caster, as a drawn frame looks for it.</summary>
+    [Benchmark]
+    public int FiftyWalkingWithTheirShadowGroundsFor60Frames()
+    {
+        if (_casters.Count == 0)
+            foreach (var o in _spawner.coinGeneList)
+                foreach (var shape in o.GetComponentsInChildren<ShapeRenderer>())
+                    if (shape.CastShadow && shape.Shape != PrimitiveShape.Plane) _casters.Add(shape);
+        int found = 0;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            TurnBackAndStep();
+            foreach (var shape in _casters)
+                if (BlobShadow.Ground(shape.ShapeToWorld.Translation, shape.Transform, out _, out _)) found++;
+        }
+        return found;
+    }
+
+    private readonly List<ShapeRenderer> _casters = new();
 
     private void TurnBackAndStep()
     {
