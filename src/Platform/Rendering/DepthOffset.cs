@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.Rendering;
@@ -37,15 +36,14 @@ internal static unsafe class DepthOffset
         if (!_looked)
         {
             _looked = true;
-            string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glPolygonOffset", out var offset)
-                && NativeLibrary.TryGetExport(gl, "glEnable", out var enable) && NativeLibrary.TryGetExport(gl, "glDisable", out var disable))
+            if (GlLibrary.TryGet("glPolygonOffset", out var offset) && GlLibrary.TryGet("glEnable", out var enable)
+                && GlLibrary.TryGet("glDisable", out var disable))
             {
                 _polygonOffset = (delegate* unmanaged<float, float, void>)offset;
                 _enable = (delegate* unmanaged<uint, void>)enable;
                 _disable = (delegate* unmanaged<uint, void>)disable;
             }
-            else Log.Warning($"No depth offset from {library}: blob shadows may show stripes on surfaces at their height");
+            else Log.Warning($"No depth offset from {GlLibrary.Name}: blob shadows may show stripes on surfaces at their height");
         }
         return _polygonOffset != null;
     }

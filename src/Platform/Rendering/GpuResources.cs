@@ -84,6 +84,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    public void HandOff() => RasterHandOff.Now();
+
     /// <summary>See-through copies of one mesh in one call, blended in the order given.</summary>
     public void DrawSeeThroughBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances)
     {

@@ -32,6 +32,8 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
         DrawTransparent(frame, new FrameView(camera, eye, gpu), new ViewFrustum(camera, Camera.Aspect), _shadowColumns);
         Raylib.EndMode3D();
+        // the scene is shaded while the labels and the UI are set up
+        RasterHandOff.Now();
     }
 
     private static void SetFrame(GpuResources gpu, in LightState light, Vector3 eye, Vector3 fogColor, Vector2 fogRange) =>

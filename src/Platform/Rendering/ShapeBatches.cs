@@ -18,6 +18,9 @@ internal interface IShapeDrawer
     void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances);
 
     void DrawSingle(ShapeRenderer shape);
+
+    /// <summary>Lets the renderer start on what is drawn so far (see <see cref="RasterHandOff"/>).</summary>
+    void HandOff();
 }
 
 /// <summary>
@@ -26,7 +29,9 @@ internal interface IShapeDrawer
 /// drawn on their own, and so are sheared ones (a rotated shape under a parent stretched along another axis),
 /// whose light the batches' cheaper normals would get wrong. A see-through shape blends over what is drawn
 /// before it and hides what comes after it behind, so it keeps its place: the batches gathered so far are
-/// drawn first.
+/// drawn first. The first batch of a pass is handed to the renderer at once: batches go in mesh order, so it
+/// is the boxes, which hold a level's ground and walls and so most of the pixels to shade, and those are
+/// shaded while the other batches are set up.
 /// </summary>
 internal sealed class ShapeBatches
 {
@@ -61,6 +66,7 @@ internal sealed class ShapeBatches
     private IShapeDrawer? _drawer;
     private Vector3 _eye;
     private float _pixelsPerUnit;
+    private bool _handedOff;
 
     public ShapeBatches()
     {
@@ -76,6 +82,7 @@ internal sealed class ShapeBatches
         _drawer = drawer;
         _eye = eye;
         _pixelsPerUnit = pixelsPerUnit;
+        _handedOff = false;
         foreach (var b in _batches) b.Count = 0;
     }
 
@@ -175,6 +182,9 @@ internal sealed class ShapeBatches
             if (b.Count == 0) continue;
             _drawer!.DrawBatch((PrimitiveShape)(i / Details), (MeshDetail)(i % Details), b.Instances.AsSpan(0, b.Count));
             b.Count = 0;
+            if (_handedOff) continue;
+            _handedOff = true;
+            _drawer.HandOff();
         }
     }
 }

@@ -28,6 +28,11 @@ public sealed class ShapeBatchesTests : IDisposable
         }
 
         public void DrawSingle(ShapeRenderer shape) => Calls.Add("single " + shape.Owner.Name);
+
+        // the calls made before each hand-off
+        public readonly List<int> HandOffs = new();
+
+        public void HandOff() => HandOffs.Add(Calls.Count);
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape kind, Rgba color, SurfaceTexture? texture = null, float x = 0f, float z = 2f)
@@ -64,6 +69,30 @@ public sealed class ShapeBatchesTests : IDisposable
             Shape("tiles", PrimitiveShape.Cube, Rgba.White, SurfaceTexture.Checker(Rgba.White, Rgba.Black)),
             Shape("b", PrimitiveShape.Cube, new Rgba(0, 0, 255)));
         Assert.Equal(new[] { "single tiles", "Cube x2 #FF0000FF,#0000FFFF", "Sphere x1 #00FF00FF" }, calls);
+    }
+
+    // the boxes' batch goes first and is handed to the renderer at once; a see-through shape drawn between two
+    // flushes makes no second hand-off, and the next pass hands off again
+    [Fact]
+    public void The_first_batch_of_a_pass_alone_is_handed_to_the_renderer_at_once()
+    {
+        var recorder = new Recorder();
+        var batches = new ShapeBatches();
+        batches.Begin(recorder, Vector3.Zero, PixelsPerUnit);
+        foreach (var s in new[]
+        {
+            Shape("ball", PrimitiveShape.Sphere, Rgba.Gray), Shape("ground", PrimitiveShape.Cube, Rgba.Gray),
+            Shape("water", PrimitiveShape.Cube, new Rgba(50, 120, 200, 220)), Shape("drum", PrimitiveShape.Cylinder, Rgba.Gray),
+        })
+            batches.Add(s);
+        batches.End();
+        Assert.Equal(new[] { "Cube x1 #808080FF", "Sphere x1 #808080FF", "single water", "Cylinder x1 #808080FF" }, recorder.Calls);
+        Assert.Equal(new[] { 1 }, recorder.HandOffs);
+
+        batches.Begin(recorder, Vector3.Zero, PixelsPerUnit);
+        batches.Add(Shape("drum", PrimitiveShape.Cylinder, Rgba.Gray));
+        batches.End();
+        Assert.Equal(new[] { 1, 5 }, recorder.HandOffs);
     }
 
     [Fact]
