@@ -25,8 +25,7 @@ internal sealed class TriggerTracker
     private readonly List<Behaviour> _listeners = new();
     private readonly HashSet<Collider> _reachedStaticVolumes = new();
     private readonly List<(Collider Volume, JBoundingBox Box)> _staticVolumeBoxes = new();
-    private readonly List<(PhysicsBody Body, JBoundingBox Box)> _shapeBoxes = new();
-    private bool _shapeBoxesReady;
+    private int _prefiltered;
 
     public TriggerTracker(PhysicsWorld world) => _world = world;
 
@@ -34,6 +33,7 @@ internal sealed class TriggerTracker
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _prefiltered = 0;
         FindReachedStaticVolumes();
         var triggers = _world.Triggers;
         for (int i = 0; i < triggers.Count; i++)
@@ -43,8 +43,6 @@ internal sealed class TriggerTracker
             Scan(volume);
         }
         _reachedStaticVolumes.Clear();
-        _shapeBoxes.Clear();
-        _shapeBoxesReady = false;
 
         _events.Clear();
         foreach (var (key, pair) in _previous)
@@ -116,32 +114,28 @@ internal sealed class TriggerTracker
     /// <summary>Up to this many shapes in the world, a volume on a body is first compared with each of their boxes.</summary>
     internal const int PrefilterShapesUpTo = 1024;
 
+    /// <summary>Volumes on bodies compared so in one step; the rest are scanned, so a step's comparisons stay bounded.</summary>
+    internal const int PrefilterVolumesPerStep = 64;
+
     /// <summary>
     /// Whether any other body's shape has a box that meets one of the volume's: a volume that touches nothing,
-    /// such as a walker's on the road, is then skipped without a broad-phase query. With many shapes, or a box
-    /// met, the volume is scanned, so what is reported and in which order is the scan's.
+    /// such as a walker's on the road, is then skipped without a broad-phase query. With many shapes or volumes,
+    /// or a box met, the volume is scanned, so what is reported and in which order is the scan's.
     /// </summary>
     private bool MayTouchAny(Collider volume)
     {
-        if (!_shapeBoxesReady)
-        {
-            _shapeBoxesReady = true;
-            if (_world.Jitter.DynamicTree.Proxies.Count > PrefilterShapesUpTo) return true;
-            foreach (var proxy in _world.Jitter.DynamicTree.Proxies)
-                if (proxy is RigidBodyShape shape && _world.TryGetCollider(shape, out var owner) && owner.Sim is { } sim)
-                    _shapeBoxes.Add((sim, shape.WorldBoundingBox));
-        }
-        if (_shapeBoxes.Count == 0) return true;
         var volumeSim = volume.Sim;
         var shapes = volume.Shapes;
-        for (int k = 0; k < shapes.Count; k++)
+        if (volumeSim is null || shapes.Count == 0) return false;
+        var proxies = _world.Jitter.DynamicTree.Proxies;
+        if (proxies.Count > PrefilterShapesUpTo || ++_prefiltered > PrefilterVolumesPerStep) return true;
+        var own = volumeSim.Jitter;
+        foreach (var proxy in proxies)
         {
-            var box = shapes[k].WorldBoundingBox;
-            for (int i = 0; i < _shapeBoxes.Count; i++)
-            {
-                var (sim, other) = _shapeBoxes[i];
-                if (!ReferenceEquals(sim, volumeSim) && !JBoundingBox.Disjoint(box, other)) return true;
-            }
+            if (proxy is not RigidBodyShape shape || ReferenceEquals(shape.RigidBody, own)) continue;
+            var box = shape.WorldBoundingBox;
+            for (int k = 0; k < shapes.Count; k++)
+                if (!JBoundingBox.Disjoint(shapes[k].WorldBoundingBox, box)) return true;
         }
         return false;
     }

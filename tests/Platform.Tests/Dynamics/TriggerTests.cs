@@ -167,14 +167,16 @@ public sealed class TriggerTests : IDisposable
 
     /// <summary>
     /// A volume on a body, moved by code 0.1 a step, meets a wall from step 23 to 37 and a ball at rest from step 56
-    /// to 65; with many shapes in the world it is scanned without first comparing boxes.
+    /// to 65; with many shapes, or many volumes on bodies before it, it is scanned without first comparing boxes.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1100)]
-    public void A_volume_on_a_body_reports_what_it_passes_at_the_steps_it_overlaps(int farShapes)
+    [InlineData(0, 0)]
+    [InlineData(1100, 0)]
+    [InlineData(0, 70)]
+    public void A_volume_on_a_body_reports_what_it_passes_at_the_steps_it_overlaps(int farShapes, int farVolumes)
     {
         for (int i = 0; i < farShapes; i++) Build.Box($"far {i}", new Vector3(200 + 3 * (i % 40), 0, 3 * (i / 40)), Vector3.One);
+        for (int i = 0; i < farVolumes; i++) Visitor(new Vector3(-200 - 3 * i, 0, 0)).GetComponent<SphereCollider>()!.IsTrigger = true;
         Build.Box("wall", Vector3.Zero, Vector3.One);
         Build.Ball("ball", new Vector3(3.05f, 0, 0), 0.25f, useGravity: false);
         var sweeper = Visitor(new Vector3(-3, 0, 0));
