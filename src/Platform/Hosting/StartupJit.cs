@@ -1,16 +1,24 @@
+using System.Reflection;
 using System.Runtime;
+using Platform.Core;
 
 namespace Platform.Hosting;
 
 /// <summary>
 /// Compiles the start-up's methods on worker threads from the record of earlier runs: the code compiled ahead of
 /// time cannot hold the framework's generic code made for the game's types (some 600 methods before the first
-/// menu frame), which the main thread otherwise compiles as it first runs. The record is kept in the user's cache
-/// folder, <c>$XDG_CACHE_HOME/&lt;product&gt;</c> (else <c>~/.cache/&lt;product&gt;</c>); the first run makes it.
+/// menu frame), which the main thread otherwise compiles as it first runs. The records are kept in the user's
+/// cache folder, <c>$XDG_CACHE_HOME/&lt;product&gt;</c> (else <c>~/.cache/&lt;product&gt;</c>), one for each build
+/// of the game: the runtime uses no part of a record made by other code, and with a single record every run of
+/// another build (a Debug run, the tests' copy) left the next start without one. The first run of a build makes its record.
 /// </summary>
 public static class StartupJit
 {
-    public const string RecordName = "startup.jitprofile";
+    internal const string RecordPrefix = "startup";
+    internal const string RecordExtension = ".jitprofile";
+
+    /// <summary>Records kept, the current build's among them: a few builds run side by side, the oldest records go.</summary>
+    internal const int RecordsKept = 4;
 
     public static void Begin(string product)
     {
@@ -18,12 +26,52 @@ public static class StartupJit
         {
             string folder = CacheFolder(product, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(folder);
+            string record = RecordName(BuildAssemblies());
+            Prune(folder, record);
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(RecordName);
+            ProfileOptimization.StartProfile(record);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // without a cache folder the start compiles as it goes, as it did before
+        }
+    }
+
+    // the game's own code: the program and the engine it runs on
+    private static Assembly[] BuildAssemblies() =>
+        new[] { Assembly.GetEntryAssembly(), typeof(StartupJit).Assembly }.OfType<Assembly>().Distinct().ToArray();
+
+    /// <summary>The record's file name for a build, from its assemblies' identities: any change to their code changes it.</summary>
+    internal static string RecordName(IEnumerable<Assembly> build)
+    {
+        // the same name in every process: string and object hash codes are seeded per process
+        Span<byte> id = stackalloc byte[16];
+        Span<byte> module = stackalloc byte[16];
+        foreach (var assembly in build)
+        {
+            assembly.ManifestModule.ModuleVersionId.TryWriteBytes(module);
+            for (int i = 0; i < id.Length; i++) id[i] ^= module[i];
+        }
+        return $"{RecordPrefix}-{Convert.ToHexStringLower(id)}{RecordExtension}";
+    }
+
+    /// <summary>Removes all but the most recently written records, <paramref name="current"/> always kept.</summary>
+    internal static void Prune(string folder, string current)
+    {
+        var others = new DirectoryInfo(folder).GetFiles(RecordPrefix + "*" + RecordExtension)
+            .Where(f => f.Name != current)
+            .OrderByDescending(f => f.LastWriteTimeUtc)
+            .Skip(RecordsKept - 1);
+        foreach (var stale in others)
+        {
+            try
+            {
+                stale.Delete();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"An old start-up record could not be removed ({stale.FullName}): {e.Message}");
+            }
         }
     }
 
