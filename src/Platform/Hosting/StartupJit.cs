@@ -20,6 +20,8 @@ public static class StartupJit
     /// <summary>Records kept, the current build's among them: a few builds run side by side, the oldest records go.</summary>
     internal const int RecordsKept = 4;
 
+    private const string HexDigits = "0123456789abcdef";
+
     public static void Begin(string product)
     {
         try
@@ -27,9 +29,10 @@ public static class StartupJit
             string folder = CacheFolder(product, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(folder);
             string record = RecordName(BuildAssemblies());
-            Prune(folder, record);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(record);
+            // housekeeping, off the main thread: its first run would be compiled there
+            Task.Run(() => Prune(folder, record));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,25 +55,38 @@ public static class StartupJit
             assembly.ManifestModule.ModuleVersionId.TryWriteBytes(module);
             for (int i = 0; i < id.Length; i++) id[i] ^= module[i];
         }
-        return $"{RecordPrefix}-{Convert.ToHexStringLower(id)}{RecordExtension}";
+        // by hand: the framework's hex formatting is vectorised code that the main thread would compile first
+        Span<char> hex = stackalloc char[2 * id.Length];
+        for (int i = 0; i < id.Length; i++)
+        {
+            hex[2 * i] = HexDigits[id[i] >> 4];
+            hex[2 * i + 1] = HexDigits[id[i] & 15];
+        }
+        return string.Concat(RecordPrefix, "-", hex, RecordExtension);
     }
 
     /// <summary>Removes all but the most recently written records, <paramref name="current"/> always kept.</summary>
     internal static void Prune(string folder, string current)
     {
-        var others = new DirectoryInfo(folder).GetFiles(RecordPrefix + "*" + RecordExtension)
-            .Where(f => f.Name != current)
-            .OrderByDescending(f => f.LastWriteTimeUtc)
-            .Skip(RecordsKept - 1);
-        foreach (var stale in others)
+        FileInfo[] records;
+        try
+        {
+            records = new DirectoryInfo(folder).GetFiles(RecordPrefix + "*" + RecordExtension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        var stale = records.Where(f => f.Name != current).OrderByDescending(f => f.LastWriteTimeUtc).Skip(RecordsKept - 1);
+        foreach (var record in stale)
         {
             try
             {
-                stale.Delete();
+                record.Delete();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"An old start-up record could not be removed ({stale.FullName}): {e.Message}");
+                Log.Warning($"An old start-up record could not be removed ({record.FullName}): {e.Message}");
             }
         }
     }
