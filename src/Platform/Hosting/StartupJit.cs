@@ -29,6 +29,7 @@ public static class StartupJit
             string folder = CacheFolder(product, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(folder);
             string record = RecordName(BuildAssemblies());
+            Seed(folder, record);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(record);
             // housekeeping, off the main thread: its first run would be compiled there
@@ -63,6 +64,27 @@ public static class StartupJit
             hex[2 * i + 1] = HexDigits[id[i] & 15];
         }
         return string.Concat(RecordPrefix, "-", hex, RecordExtension);
+    }
+
+    /// <summary>
+    /// A build's first run starts from the record written last, by another build: the runtime skips what it holds
+    /// for code that changed, and compiles the rest ahead (the framework's code, the engine's after a change to the game).
+    /// </summary>
+    internal static void Seed(string folder, string current)
+    {
+        string path = Path.Combine(folder, current);
+        try
+        {
+            if (File.Exists(path)) return;
+            FileInfo? newest = null;
+            foreach (var other in new DirectoryInfo(folder).GetFiles(RecordPrefix + "*" + RecordExtension))
+                if (newest is null || other.LastWriteTimeUtc > newest.LastWriteTimeUtc) newest = other;
+            newest?.CopyTo(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // another start of this build seeded it first, or the folder is read-only: the run records from scratch
+        }
     }
 
     /// <summary>Removes all but the most recently written records, <paramref name="current"/> always kept.</summary>

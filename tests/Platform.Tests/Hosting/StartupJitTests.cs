@@ -59,6 +59,53 @@ public sealed class StartupJitTests
         }
     }
 
+    [Fact]
+    public void A_builds_first_run_starts_from_the_record_written_last()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            string[] byAge = ["startup-old.jitprofile", "startup-new.jitprofile", "startup-mid.jitprofile"];
+            int[] hours = [0, 2, 1];
+            for (int i = 0; i < byAge.Length; i++)
+            {
+                string path = Path.Combine(folder, byAge[i]);
+                File.WriteAllText(path, byAge[i]);
+                File.SetLastWriteTimeUtc(path, start.AddHours(hours[i]));
+            }
+            string current = Path.Combine(folder, "startup-current.jitprofile");
+
+            StartupJit.Seed(folder, "startup-current.jitprofile");
+            Assert.Equal("startup-new.jitprofile", File.ReadAllText(current));
+
+            // a record of its own is never replaced
+            File.WriteAllText(current, "own");
+            File.SetLastWriteTimeUtc(current, start);
+            StartupJit.Seed(folder, "startup-current.jitprofile");
+            Assert.Equal("own", File.ReadAllText(current));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void Without_other_records_the_first_run_starts_from_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            StartupJit.Seed(folder, "startup-current.jitprofile");
+            Assert.Empty(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static string Xor(Guid a, Guid b)
     {
         byte[] x = a.ToByteArray(), y = b.ToByteArray();
