@@ -29,11 +29,14 @@ public static class StartupJit
             string folder = CacheFolder(product, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(folder);
             string record = RecordName(BuildAssemblies());
-            Seed(folder, record);
+            // a build's first run makes room for its record, which starts from the one written last
+            if (!File.Exists(Path.Combine(folder, record)))
+            {
+                Prune(folder, record);
+                Seed(folder, record);
+            }
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(record);
-            // housekeeping, off the main thread: its first run would be compiled there
-            Task.Run(() => Prune(folder, record));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -41,12 +44,15 @@ public static class StartupJit
         }
     }
 
-    // the game's own code: the program and the engine it runs on
-    private static Assembly[] BuildAssemblies() =>
-        new[] { Assembly.GetEntryAssembly(), typeof(StartupJit).Assembly }.OfType<Assembly>().Distinct().ToArray();
+    // the game's own code: the program and the engine it runs on (no query operators: the main thread would compile them first)
+    private static Assembly[] BuildAssemblies()
+    {
+        var engine = typeof(StartupJit).Assembly;
+        return Assembly.GetEntryAssembly() is { } entry && entry != engine ? [entry, engine] : [engine];
+    }
 
     /// <summary>The record's file name for a build, from its assemblies' identities: any change to their code changes it.</summary>
-    internal static string RecordName(IEnumerable<Assembly> build)
+    internal static string RecordName(Assembly[] build)
     {
         // the same name in every process: string and object hash codes are seeded per process
         Span<byte> id = stackalloc byte[16];
@@ -75,7 +81,6 @@ public static class StartupJit
         string path = Path.Combine(folder, current);
         try
         {
-            if (File.Exists(path)) return;
             FileInfo? newest = null;
             foreach (var other in new DirectoryInfo(folder).GetFiles(RecordPrefix + "*" + RecordExtension))
                 if (newest is null || other.LastWriteTimeUtc > newest.LastWriteTimeUtc) newest = other;
@@ -83,7 +88,7 @@ public static class StartupJit
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // another start of this build seeded it first, or the folder is read-only: the run records from scratch
+            // a record of its own already (another start of this build seeded it first), or a read-only folder
         }
     }
 
