@@ -9,8 +9,8 @@ namespace Platform.Hosting;
 /// time cannot hold the framework's generic code made for the game's types (some 600 methods before the first
 /// menu frame), which the main thread otherwise compiles as it first runs. The records are kept in the user's
 /// cache folder, <c>$XDG_CACHE_HOME/&lt;product&gt;</c> (else <c>~/.cache/&lt;product&gt;</c>), one for each build
-/// of the game: the runtime uses no part of a record made by other code, and with a single record every run of
-/// another build (a Debug run, the tests' copy) left the next start without one. The first run of a build makes its record.
+/// of the game: the runtime skips what a record holds for code that has changed since, and with a single record
+/// every run of another build (a Debug run, the tests' copy) left the next start with little it could use.
 /// </summary>
 public static class StartupJit
 {
