@@ -29,13 +29,14 @@ internal static class PrimitiveMeshes
     /// The mesh of a shape at a level of detail. Round shapes have fewer columns around their axis (and rows where
     /// they have curved rows) at the lower levels, for shapes too few pixels across to show the full mesh's
     /// corners: a medium mesh has two thirds of the columns and three quarters of the rows, a coarse one half of
-    /// each. A traced sphere or box is drawn on a square of side 2 in the xy plane, facing +z. Boxes and planes
+    /// each, a tiny one a third of the columns and a quarter of the rows. A traced sphere or box is drawn on a square of side 2 in the xy plane, facing +z. Boxes and planes
     /// have their one mesh.
     /// </summary>
     public static MeshData Build(PrimitiveShape shape, MeshDetail detail) => Available(shape, detail) switch
     {
         MeshDetail.Medium => Build(shape, Rings * 3 / 4, Slices * 2 / 3),
         MeshDetail.Coarse => Build(shape, Rings / 2, Slices / 2),
+        MeshDetail.Tiny => Build(shape, Rings / 4, Slices / 3),
         MeshDetail.Traced => Square(),
         _ => Build(shape),
     };
@@ -44,7 +45,7 @@ internal static class PrimitiveMeshes
     public static MeshDetail Available(PrimitiveShape shape, MeshDetail detail) => (shape, detail) switch
     {
         (PrimitiveShape.Sphere, _) or (PrimitiveShape.Cube, MeshDetail.Traced) => detail,
-        (PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Torus, MeshDetail.Medium or MeshDetail.Coarse) => detail,
+        (PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Torus, MeshDetail.Medium or MeshDetail.Coarse or MeshDetail.Tiny) => detail,
         _ => MeshDetail.Full,
     };
 

@@ -42,6 +42,13 @@ internal sealed class ShapeBatches
     public const float CoarsePixels = 24f;
 
     /// <summary>
+    /// Round shapes that are not traced and are smaller than this many pixels across are drawn with their tiny mesh:
+    /// its eight columns stray from a circle by under half a pixel up to this size, as the coarse mesh's twelve do
+    /// up to <see cref="CoarsePixels"/>.
+    /// </summary>
+    public const float TinyPixels = 12f;
+
+    /// <summary>
     /// Round shapes smaller than this many pixels across are drawn with their medium mesh: its outline strays
     /// from the full mesh's by under half a pixel up to this size.
     /// </summary>
@@ -140,7 +147,7 @@ internal sealed class ShapeBatches
         bool traceable = kind == PrimitiveShape.Cube
             || kind == PrimitiveShape.Sphere && longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;
         if (traceable && _drawer!.CanTrace) return MeshDetail.Traced;
-        return PrimitiveMeshes.Available(kind, MeshDetail.Coarse);
+        return PrimitiveMeshes.Available(kind, pixels >= TinyPixels ? MeshDetail.Coarse : MeshDetail.Tiny);
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other

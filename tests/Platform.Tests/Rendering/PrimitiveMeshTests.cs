@@ -71,6 +71,11 @@ public sealed class PrimitiveMeshTests
     [InlineData(PrimitiveShape.Cone, "Medium", 2, 3)]
     [InlineData(PrimitiveShape.Torus, "Medium", 4, 9)]
     [InlineData(PrimitiveShape.Sphere, "Medium", 352, 720)]
+    [InlineData(PrimitiveShape.Capsule, "Tiny", 1, 12)]
+    [InlineData(PrimitiveShape.Cylinder, "Tiny", 1, 3)]
+    [InlineData(PrimitiveShape.Cone, "Tiny", 1, 3)]
+    [InlineData(PrimitiveShape.Torus, "Tiny", 1, 9)]
+    [InlineData(PrimitiveShape.Sphere, "Tiny", 1, 15)]
     public void A_lower_level_of_a_round_shape_has_its_full_size_and_a_fraction_of_the_triangles(PrimitiveShape shape, string level, int part, int of)
     {
         var detail = Enum.Parse<MeshDetail>(level);

@@ -105,7 +105,7 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { "Cube x1 #0000C8FF", "single water", "Cube x1 #00C800FF" }, calls);
     }
 
-    // levels by size on screen: full from 48 pixels, medium from 24, below that traced or coarse
+    // levels by size on screen: full from 48 pixels, medium from 24, below that traced or coarse, below 12 traced or tiny
     [Theory]
     [InlineData(2f, 1f, "", "")]
     [InlineData(12f, 1f, "", "")]
@@ -114,7 +114,9 @@ public sealed class ShapeBatchesTests : IDisposable
     [InlineData(60f, 3f, "Medium ", "Medium ")]
     [InlineData(25f, 1f, "Medium ", "Medium ")]
     [InlineData(27f, 1f, "Traced ", "Coarse ")]
-    [InlineData(300f, 0.5f, "Traced ", "Coarse ")]
+    [InlineData(50f, 1f, "Traced ", "Coarse ")]
+    [InlineData(54f, 1f, "Traced ", "Tiny ")]
+    [InlineData(300f, 0.5f, "Traced ", "Tiny ")]
     public void Round_shapes_get_fewer_triangles_the_fewer_pixels_they_cover_and_small_spheres_and_boxes_are_traced(float distance, float size, string sphereLevel, string roundLevel)
     {
         var ball = Shape("ball", PrimitiveShape.Sphere, Rgba.Gray, z: distance);
@@ -124,7 +126,7 @@ public sealed class ShapeBatchesTests : IDisposable
         var box = Shape("box", PrimitiveShape.Cube, Rgba.Gray, z: distance);
         box.Size = new Vector3(size, size / 3f, size / 2f);
         Assert.Equal(new[] { $"{(sphereLevel == "Traced " ? sphereLevel : "")}Cube x1 #808080FF" }, Draw(true, box));
-        // other round shapes drop to their coarse mesh instead of being traced; a plane keeps its one mesh at any distance
+        // other round shapes drop to their coarse and tiny meshes instead of being traced; a plane keeps its one mesh at any distance
         foreach (var kind in new[] { PrimitiveShape.Capsule, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Torus })
         {
             var round = Shape("round", kind, Rgba.Gray, z: distance);
