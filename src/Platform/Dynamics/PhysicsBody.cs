@@ -16,6 +16,14 @@ internal sealed class PhysicsBody
     public readonly Transform Transform;
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>Whether any of its colliders is solid: a query that passes through triggers can only meet those.</summary>
+    public bool HasSolid()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+            if (!Colliders[i].IsTrigger) return true;
+        return false;
+    }
+
     private int _syncedRevision = -1;
     private Vector3 _syncedLocalPosition;
     private Quaternion _syncedLocalRotation;

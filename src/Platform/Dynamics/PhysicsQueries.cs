@@ -80,7 +80,7 @@ internal sealed class PhysicsQueries
 
     private void Begin(int mask, QueryTriggers triggers)
     {
-        _world.SyncForQuery();
+        _world.SyncForQuery(_world.HitsTriggers(triggers));
         _mask = mask;
         _triggers = triggers;
     }

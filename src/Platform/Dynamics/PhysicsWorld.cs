@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     private readonly List<PhysicsBody> _staticBodies = new();
     private readonly List<Collider> _moved = new();
     private int _syncedAt = -1;
+    private int _solidsSyncedAt = -1;
     private bool _staticMoved;
     private readonly TriggerTracker _triggers;
     internal readonly ContactTracker Contacts;
@@ -55,7 +56,7 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     public override void FixedStep(float dt)
     {
         Jitter.Gravity = Gravity.ToJ();
-        PushTransforms(MovingBodies, dt, forStep: true);
+        PushTransforms(MovingBodies, dt, forStep: true, solidsOnly: false);
         PushStatics(dt, forStep: true);
         // the library's own active count takes in static bodies, which cost the solver nothing
         int awake = 0;
@@ -83,15 +84,18 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     /// <summary>
     /// Queries see the scene as the game left it, even between steps (a teleported character is seen at once).
     /// The bodies are looked at only when some transform has moved since they were last looked at: a frame's
-    /// hundred shadow casts, with nothing moving between them, look once.
+    /// hundred shadow casts, with nothing moving between them, look once. A query that passes through triggers
+    /// leaves bodies that carry only triggers where they were: the money map's walkers are fifty of them, and
+    /// moving a body's shapes in the broad phase is most of a sync's cost.
     /// </summary>
-    internal void SyncForQuery()
+    internal void SyncForQuery(bool triggers)
     {
         int stamp = Transform.AnyMoveStamp;
-        if (_syncedAt == stamp) return;
-        PushTransforms(MovingBodies, 0f, forStep: false);
+        if (_syncedAt == stamp || (!triggers && _solidsSyncedAt == stamp)) return;
+        PushTransforms(MovingBodies, 0f, forStep: false, solidsOnly: !triggers);
         PushStatics(0f, forStep: false);
-        _syncedAt = stamp;
+        _solidsSyncedAt = stamp;
+        if (triggers) _syncedAt = stamp;
     }
 
     // a course has hundreds of static colliders and moves a few of them now and then: they are looked at only after one moved
@@ -99,16 +103,17 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     {
         if (!_staticMoved) return;
         _staticMoved = false;
-        PushTransforms(_staticBodies, dt, forStep);
+        PushTransforms(_staticBodies, dt, forStep, solidsOnly: false);
     }
 
     void IMoveWatcher.Moved(Transform transform) => _staticMoved = true;
 
-    private void PushTransforms(List<PhysicsBody> bodies, float dt, bool forStep)
+    private void PushTransforms(List<PhysicsBody> bodies, float dt, bool forStep, bool solidsOnly)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            if (solidsOnly && !b.HasSolid()) continue;
             b.PushTransform(dt, forStep);
             var cs = b.Colliders;
             for (int j = 0; j < cs.Count; j++)
@@ -279,14 +284,15 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     internal bool Accepts(Collider c, int layerMask, QueryTriggers triggers)
     {
         if ((layerMask & (1 << c.Owner.Layer)) == 0) return false;
-        if (!c.IsTrigger) return true;
-        return triggers switch
-        {
-            QueryTriggers.Ignore => false,
-            QueryTriggers.Collide => true,
-            _ => QueriesHitTriggers,
-        };
+        return !c.IsTrigger || HitsTriggers(triggers);
     }
+
+    internal bool HitsTriggers(QueryTriggers triggers) => triggers switch
+    {
+        QueryTriggers.Ignore => false,
+        QueryTriggers.Collide => true,
+        _ => QueriesHitTriggers,
+    };
 
     public override void Shutdown()
     {

@@ -267,6 +267,39 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
     }
 
+    /// <summary>
+    /// A query that passes through triggers leaves bodies with only triggers unsynced: the next query that meets
+    /// triggers must still move them, and a body with a solid collider beside its trigger is moved by either.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_moved_between_steps_is_seen_after_a_query_that_passed_through_triggers(bool alsoSolid)
+    {
+        var walker = new SceneObject("walker");
+        walker.AddComponent<RigidBody>().IsKinematic = true;
+        var touch = walker.AddComponent<BoxCollider>();
+        touch.IsTrigger = true;
+        touch.Size = Vector3.One;
+        var far = new Vector3(0, 0, 30);
+        if (alsoSolid)
+        {
+            var part = new SceneObject("part");
+            part.Transform.SetParent(walker.Transform, false);
+            part.Transform.LocalPosition = far;
+            part.AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+        walker.Transform.Position = new Vector3(0, 0, 5);
+        _host.Step();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Collide));
+
+        walker.Transform.Position = new Vector3(0, 0, 10);
+        Assert.Equal(alsoSolid, Physics.Raycast(new Vector3(0, 0, 10) + far - new Vector3(0, 0, 3), Vector3.UnitZ, out _, 5f, Physics.AllLayers, QueryTriggers.Ignore));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Physics.AllLayers, QueryTriggers.Collide));
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, Physics.AllLayers, QueryTriggers.Collide));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
