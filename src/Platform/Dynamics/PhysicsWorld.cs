@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     private readonly List<Collider> _moved = new();
     private int _syncedAt = -1;
     private int _solidsSyncedAt = -1;
+    private int _solidsSyncedVersion;
     private bool _staticMoved;
     private readonly TriggerTracker _triggers;
     internal readonly ContactTracker Contacts;
@@ -91,10 +92,12 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     internal void SyncForQuery(bool triggers)
     {
         int stamp = Transform.AnyMoveStamp;
-        if (_syncedAt == stamp || (!triggers && _solidsSyncedAt == stamp)) return;
+        // a trigger turned solid since the last such sync is on a body that sync left behind
+        if (_syncedAt == stamp || (!triggers && _solidsSyncedAt == stamp && _solidsSyncedVersion == SolidsVersion)) return;
         PushTransforms(MovingBodies, 0f, forStep: false, solidsOnly: !triggers);
         PushStatics(0f, forStep: false);
         _solidsSyncedAt = stamp;
+        _solidsSyncedVersion = SolidsVersion;
         if (triggers) _syncedAt = stamp;
     }
 

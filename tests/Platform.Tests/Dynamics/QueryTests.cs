@@ -267,14 +267,16 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
     }
 
+    public static TheoryData<string> SkippedBySync => new() { "trigger only", "trigger and a solid", "turned solid" };
+
     /// <summary>
-    /// A query that passes through triggers leaves bodies with only triggers unsynced: the next query that meets
-    /// triggers must still move them, and a body with a solid collider beside its trigger is moved by either.
+    /// A query that passes through triggers leaves unsynced the moved bodies that carry only triggers: a later
+    /// query that meets triggers, or one that passes through them after the trigger turned solid, must still see
+    /// them where they are.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_body_moved_between_steps_is_seen_after_a_query_that_passed_through_triggers(bool alsoSolid)
+    [MemberData(nameof(SkippedBySync))]
+    public void A_body_moved_between_steps_is_seen_after_a_query_that_passed_through_triggers(string kind)
     {
         var walker = new SceneObject("walker");
         walker.AddComponent<RigidBody>().IsKinematic = true;
@@ -282,7 +284,7 @@ public sealed class QueryTests : IDisposable
         touch.IsTrigger = true;
         touch.Size = Vector3.One;
         var far = new Vector3(0, 0, 30);
-        if (alsoSolid)
+        if (kind == "trigger and a solid")
         {
             var part = new SceneObject("part");
             part.Transform.SetParent(walker.Transform, false);
@@ -294,10 +296,14 @@ public sealed class QueryTests : IDisposable
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Collide));
 
         walker.Transform.Position = new Vector3(0, 0, 10);
-        Assert.Equal(alsoSolid, Physics.Raycast(new Vector3(0, 0, 10) + far - new Vector3(0, 0, 3), Vector3.UnitZ, out _, 5f, Physics.AllLayers, QueryTriggers.Ignore));
-        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Physics.AllLayers, QueryTriggers.Collide));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Ignore));
+        if (kind == "trigger and a solid")
+            Assert.True(Physics.Raycast(new Vector3(0, 0, 37), Vector3.UnitZ, out _, 5f, Physics.AllLayers, QueryTriggers.Ignore));
+        if (kind == "turned solid") touch.IsTrigger = false;
+        var triggers = kind == "turned solid" ? QueryTriggers.Ignore : QueryTriggers.Collide;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Physics.AllLayers, triggers));
         Assert.Equal(9.5f, hit.Distance, 3);
-        Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, Physics.AllLayers, QueryTriggers.Collide));
+        Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, Physics.AllLayers, triggers));
     }
 
     [Theory]
