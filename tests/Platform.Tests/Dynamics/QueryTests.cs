@@ -267,7 +267,7 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
     }
 
-    public static TheoryData<string> SkippedBySync => new() { "trigger only", "trigger and a solid", "turned solid" };
+    public static TheoryData<string> SkippedBySync => new() { "trigger only", "trigger only, met first", "trigger and a solid", "turned solid" };
 
     /// <summary>
     /// A query that passes through triggers leaves unsynced the moved bodies that carry only triggers: a later
@@ -296,7 +296,9 @@ public sealed class QueryTests : IDisposable
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Collide));
 
         walker.Transform.Position = new Vector3(0, 0, 10);
-        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Ignore));
+        // met first: the move's first query is one that meets triggers
+        if (kind != "trigger only, met first")
+            Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 20f, Physics.AllLayers, QueryTriggers.Ignore));
         if (kind == "trigger and a solid")
             Assert.True(Physics.Raycast(new Vector3(0, 0, 37), Vector3.UnitZ, out _, 5f, Physics.AllLayers, QueryTriggers.Ignore));
         if (kind == "turned solid") touch.IsTrigger = false;
