@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Platform.Core;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -113,9 +115,35 @@ internal sealed class PhysicsBody
         _syncedLocalRotation = Transform.LocalRotation;
     }
 
+    /// <summary>Whether the object or one of its colliders moved since the body was last brought to it.</summary>
+    public bool Moved()
+    {
+        if (Transform.Revision != _syncedRevision) return true;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].Transform.Revision != Colliders[i].SyncedRevision) return true;
+        return false;
+    }
+
+    /// <summary>Whether any of its shapes, where it was last brought or where its colliders are now, meets the box.</summary>
+    public bool MayMeet(in JBoundingBox region)
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            var now = c.Bounds;
+            if (!JBoundingBox.Disjoint(region, new JBoundingBox(now.Min.ToJ(), now.Max.ToJ()))) return true;
+            var shapes = c.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+                if (!JBoundingBox.Disjoint(region, shapes[k].WorldBoundingBox)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
-    /// Brings the body to where the game put the object. A kinematic body whose parent moved follows it with a
-    /// velocity (so it carries and pushes what it touches); any other change of the transform is a teleport.
+    /// Brings the body to where the game put the object. In a step, a kinematic body whose parent moved follows
+    /// it with a velocity (so it carries and pushes what it touches), and so does one that carries only triggers,
+    /// which touches nothing: the step then moves its shapes in the broad phase, far more cheaply than a teleport.
+    /// Any other change of the transform is a teleport.
     /// </summary>
     public void PushTransform(float dt, bool forStep)
     {
@@ -123,17 +151,47 @@ internal sealed class PhysicsBody
         var pos = Transform.Position;
         var rot = Transform.Rotation;
         bool parentMoved = Transform.LocalPosition == _syncedLocalPosition && Transform.LocalRotation == _syncedLocalRotation;
-        if (forStep && IsKinematic && parentMoved && dt > 0f)
+        if (forStep && IsKinematic && (parentMoved || !HasSolid()) && dt > 0f)
         {
             DriveKinematic(pos, rot, dt);
         }
         else
         {
-            Jitter.Position = pos.ToJ();
-            // each set re-files the body's shapes in the broad phase: a walker that keeps its heading pays once
-            if (Jitter.Orientation.ToQ() != rot) Jitter.Orientation = rot.ToJ();
+            // a turn re-files the body's shapes in the broad phase anyway: set it first, so they are filed once
+            if (Jitter.Orientation.ToQ() != rot)
+            {
+                Jitter.Data.Orientation = rot.ToJ();
+                Jitter.Position = pos.ToJ();
+            }
+            else Place(pos);
         }
         MarkSynced();
+    }
+
+    /// <summary>
+    /// Teleports the body, keeping its heading. The library's own setter takes each shape out of the broad phase
+    /// and files it again, a few microseconds a body, and the money map moves fifty walkers a frame: a shape still
+    /// inside its box in the tree stays filed where it is, as the step itself does with the shapes it moves.
+    /// Everything else the setter does is done here too: the contacts are dropped and the body wakes.
+    /// </summary>
+    private void Place(Vector3 position)
+    {
+        if (IsStatic || Jitter.EnableCcd)
+        {
+            Jitter.Position = position.ToJ();
+            return;
+        }
+        Jitter.Data.Position = position.ToJ();
+        Jitter.ClearContactCache();
+        var tree = Jitter.World.DynamicTree;
+        var shapes = Jitter.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
+        Jitter.SetActivationState(true);
     }
 
     /// <summary>Applies what the rigid body asked for since the last step: moves (a dynamic body through the static geometry, never into it) and velocity changes (moving bodies only).</summary>
@@ -149,7 +207,7 @@ internal sealed class PhysicsBody
         if (c.MoveTarget is { } target)
         {
             if (c.IsKinematic) DriveKinematic(target, Jitter.Orientation.ToQ(), dt);
-            else Jitter.Position = sweep.Move(this, target).ToJ();
+            else Place(sweep.Move(this, target));
             c.MoveTarget = null;
         }
         if (!c.IsKinematic)
@@ -170,7 +228,7 @@ internal sealed class PhysicsBody
     private void DriveKinematic(Vector3 target, Quaternion rotation, float dt)
     {
         Jitter.Velocity = ((target - Jitter.Position.ToV()) / dt).ToJ();
-        Jitter.Orientation = rotation.ToJ();
+        if (Jitter.Orientation.ToQ() != rotation) Jitter.Orientation = rotation.ToJ();
         _kinematicTarget = target;
     }
 
@@ -180,7 +238,7 @@ internal sealed class PhysicsBody
         if (_kinematicTarget is { } target)
         {
             // land exactly where asked and stop until asked again
-            Jitter.Position = target.ToJ();
+            Place(target);
             Jitter.Velocity = default;
             _kinematicTarget = null;
         }

@@ -78,9 +78,9 @@ internal sealed class PhysicsQueries
         _meshShape = null;
     }
 
-    private void Begin(int mask, QueryTriggers triggers)
+    private void Begin(int mask, QueryTriggers triggers, in JBoundingBox region)
     {
-        _world.SyncForQuery(_world.HitsTriggers(triggers));
+        _world.SyncForQuery(_world.HitsTriggers(triggers), region);
         _mask = mask;
         _triggers = triggers;
     }
@@ -96,11 +96,19 @@ internal sealed class PhysicsQueries
     // a very long finite ray keeps infinities out of Jitter's arithmetic and behaves the same
     private static float Limit(float maxDistance) => MathF.Min(maxDistance, 1e7f);
 
+    // a cast of a sphere of this radius meets nothing outside this box (a ray's radius is 0); the margin is for rounding
+    private static JBoundingBox Swept(Vector3 origin, Vector3 direction, float maxDistance, float radius)
+    {
+        var end = origin + direction * Limit(maxDistance);
+        var pad = new Vector3(radius + 1e-3f);
+        return new JBoundingBox((Vector3.Min(origin, end) - pad).ToJ(), (Vector3.Max(origin, end) + pad).ToJ());
+    }
+
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, QueryTriggers triggers)
     {
         hit = default;
         if (!Normalise(ref direction, maxDistance)) return false;
-        Begin(mask, triggers);
+        Begin(mask, triggers, Swept(origin, direction, maxDistance, 0f));
         BeginRay(origin, direction, maxDistance, collecting: false);
         bool found = _world.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Limit(maxDistance), _rayPre, _rayPost,
             out var proxy, out var normal, out float lambda);
@@ -174,7 +182,7 @@ internal sealed class PhysicsQueries
     {
         _collected.Clear();
         if (!Normalise(ref direction, maxDistance)) return _collected;
-        Begin(mask, triggers);
+        Begin(mask, triggers, Swept(origin, direction, maxDistance, 0f));
         BeginRay(origin, direction, maxDistance, collecting: true);
         // the collecting filter rejects every hit, so the tree walks all of them
         _world.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Limit(maxDistance), _rayPre, _rayCollect, out _, out _, out _);
@@ -202,7 +210,7 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!(radius > 0f)) return Raycast(origin, direction, out hit, maxDistance, mask, triggers);
         if (!Normalise(ref direction, maxDistance)) return false;
-        Begin(mask, triggers);
+        Begin(mask, triggers, Swept(origin, direction, maxDistance, radius));
         var o = origin.ToJ();
         if (!_world.Jitter.DynamicTree.SweepCastSphere(radius, o, direction.ToJ(), Limit(maxDistance), _sweepPre, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out float lambda))
@@ -219,8 +227,8 @@ internal sealed class PhysicsQueries
     public void OverlapSphere(Vector3 center, float radius, int mask, QueryTriggers triggers, List<Collider> into, bool firstOnly = false)
     {
         if (!(radius >= 0f) || !float.IsFinite(radius)) return;
-        Begin(mask, triggers);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        Begin(mask, triggers, box);
         _candidates.Clear();
         _world.Jitter.DynamicTree.Query(_candidates, box);
         int stamp = ++_stamp;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Platform.Core;
 
 namespace Platform.Dynamics;
@@ -85,20 +86,39 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
     /// <summary>
     /// Queries see the scene as the game left it, even between steps (a teleported character is seen at once).
     /// The bodies are looked at only when some transform has moved since they were last looked at: a frame's
-    /// hundred shadow casts, with nothing moving between them, look once. A query that passes through triggers
-    /// leaves bodies that carry only triggers where they were: the money map's walkers are fifty of them, and
-    /// moving a body's shapes in the broad phase is most of a sync's cost.
+    /// hundred shadow casts, with nothing moving between them, look once. Bodies that carry only triggers (the
+    /// money map's fifty walkers) are brought along only by a query that meets triggers, and only those that are,
+    /// or were, in the <paramref name="region"/> the query covers: moving a body's shapes in the broad phase is most
+    /// of a sync's cost, and the step moves them more cheaply itself.
     /// </summary>
-    internal void SyncForQuery(bool triggers)
+    internal void SyncForQuery(bool triggers, in JBoundingBox region)
     {
         int stamp = Transform.AnyMoveStamp;
+        if (_syncedAt == stamp) return;
         // a trigger turned solid since the last such sync is on a body that sync left behind
-        if (_syncedAt == stamp || (!triggers && _solidsSyncedAt == stamp && _solidsSyncedVersion == SolidsVersion)) return;
-        PushTransforms(MovingBodies, 0f, forStep: false, solidsOnly: !triggers);
-        PushStatics(0f, forStep: false);
-        _solidsSyncedAt = stamp;
-        _solidsSyncedVersion = SolidsVersion;
-        if (triggers) _syncedAt = stamp;
+        if (_solidsSyncedAt != stamp || _solidsSyncedVersion != SolidsVersion)
+        {
+            PushTransforms(MovingBodies, 0f, forStep: false, solidsOnly: true);
+            PushStatics(0f, forStep: false);
+            _solidsSyncedAt = stamp;
+            _solidsSyncedVersion = SolidsVersion;
+        }
+        if (triggers && PushTriggerBodiesMeeting(region)) _syncedAt = stamp;
+    }
+
+    /// <summary>Pushes the moved bodies that carry only triggers and may meet the region; whether none was left behind.</summary>
+    private bool PushTriggerBodiesMeeting(in JBoundingBox region)
+    {
+        bool all = true;
+        for (int i = 0; i < MovingBodies.Count; i++)
+        {
+            var b = MovingBodies[i];
+            if (b.HasSolid() || !b.Moved()) continue;
+            if (b.MayMeet(region)) PushBody(b, 0f, forStep: false);
+            else all = false;
+        }
+        RebuildMovedShapes();
+        return all;
     }
 
     // a course has hundreds of static colliders and moves a few of them now and then: they are looked at only after one moved
@@ -117,18 +137,28 @@ public sealed class PhysicsWorld : WorldModule, IMoveWatcher
         {
             var b = bodies[i];
             if (solidsOnly && !b.HasSolid()) continue;
-            b.PushTransform(dt, forStep);
-            var cs = b.Colliders;
-            for (int j = 0; j < cs.Count; j++)
-            {
-                var c = cs[j];
-                if (c.Transform.Revision == c.SyncedRevision) continue;
-                c.SyncedRevision = c.Transform.Revision;
-                var placement = ShapePlacement.Relative(c.Transform, b.Transform);
-                if (!placement.RoughlyEquals(c.Placement)) _moved.Add(c);
-            }
+            PushBody(b, dt, forStep);
         }
-        // a collider that moved against its body (or was rescaled) gets new shapes
+        RebuildMovedShapes();
+    }
+
+    private void PushBody(PhysicsBody b, float dt, bool forStep)
+    {
+        b.PushTransform(dt, forStep);
+        var cs = b.Colliders;
+        for (int j = 0; j < cs.Count; j++)
+        {
+            var c = cs[j];
+            if (c.Transform.Revision == c.SyncedRevision) continue;
+            c.SyncedRevision = c.Transform.Revision;
+            var placement = ShapePlacement.Relative(c.Transform, b.Transform);
+            if (!placement.RoughlyEquals(c.Placement)) _moved.Add(c);
+        }
+    }
+
+    // a collider that moved against its body (or was rescaled) gets new shapes
+    private void RebuildMovedShapes()
+    {
         foreach (var c in _moved) RebuildShapes(c);
         _moved.Clear();
     }

@@ -308,6 +308,53 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, Physics.AllLayers, triggers));
     }
 
+    public static TheoryData<string> ReachOfASync => new() { "moved out of reach", "moved into reach", "met elsewhere first", "stepped while left behind", "turned while left behind" };
+
+    /// <summary>
+    /// A query that meets triggers brings along only those moved bodies carrying only triggers that are, or were,
+    /// within its reach: one that left it or came into it is seen where it is, and one left behind by a query
+    /// elsewhere is where the game put it at the next query or step.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ReachOfASync))]
+    public void A_body_carrying_only_triggers_is_seen_where_it_is_whatever_the_reach_of_the_queries_before(string kind)
+    {
+        var walker = new SceneObject("walker");
+        walker.AddComponent<RigidBody>().IsKinematic = true;
+        var touch = walker.AddComponent<BoxCollider>();
+        touch.IsTrigger = true;
+        touch.Size = Vector3.One;
+        walker.Transform.Position = new Vector3(0, 0, kind == "moved into reach" ? 50 : 5);
+        _host.Step();
+
+        // off the axis by an odd amount, which a velocity over one step does not carry exactly
+        var target = new Vector3(0.0123f, 0, kind == "moved out of reach" ? 50.01f : 10.01f);
+        walker.Transform.Position = target;
+        if (kind == "turned while left behind") walker.Transform.EulerAngles = new Vector3(0, 45, 0);
+        if (kind is not ("moved out of reach" or "moved into reach"))
+            Assert.False(Physics.CheckSphere(new Vector3(100, 0, 0), 0.5f, Physics.AllLayers, QueryTriggers.Collide));
+        if (kind is "stepped while left behind" or "turned while left behind")
+        {
+            // the step lands the body exactly where the game put it, and so leaves the object where it is, then and after
+            _host.Step();
+            Assert.Equal(target, walker.Transform.Position);
+            _host.Step();
+            Assert.Equal(target, walker.Transform.Position);
+        }
+
+        bool met = Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Physics.AllLayers, QueryTriggers.Collide);
+        Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f, Physics.AllLayers, QueryTriggers.Collide));
+        if (kind == "moved out of reach")
+        {
+            Assert.False(met);
+            Assert.True(Physics.CheckSphere(target, 0.1f, Physics.AllLayers, QueryTriggers.Collide));
+            return;
+        }
+        Assert.True(met);
+        // turned, the ray meets the box's near corner where its edge crosses the axis, the offset short of the tip
+        Assert.Equal(kind == "turned while left behind" ? 10.01f - MathF.Sqrt(0.5f) + 0.0123f : 9.51f, hit.Distance, 3);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
