@@ -1,9 +1,11 @@
 using Game.Ads;
 using Game.Scenes;
+using Game.Scenes.Menu;
 using Game.Scenes.Money;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Services;
+using Platform.UI;
 
 namespace Game;
 
@@ -70,8 +72,7 @@ public static class Program
         }
         else
         {
-            // the start-up loader reads the ads configuration at creation; parsed while the window opens, it is ready then
-            using var host = new WindowHost(build, options, Title, prepare: () => AdSettingsAsset.Load());
+            using var host = new WindowHost(build, options, Title, prepare: PrepareFirstScenes);
             var frameClock = System.Diagnostics.Stopwatch.StartNew();
             host.Run(first, loop =>
             {
@@ -84,5 +85,17 @@ public static class Program
         if (recorder is not null) Console.WriteLine(recorder.Report());
         Log.CloseFile();
         return 0;
+    }
+
+    // done on a worker while the window opens, so the first scenes find it ready: the start-up loader reads the ads
+    // configuration at creation, and the loading screen and the menu paint their sprites
+    private static void PrepareFirstScenes()
+    {
+        AdSettingsAsset.Load();
+        SpriteFactory.PaintAhead(() =>
+        {
+            BootScene.Dot();
+            MenuButtonTemplate.Sprites();
+        });
     }
 }

@@ -37,6 +37,9 @@ public static class BootScene
         AdsDevOverlay.Ensure();
     }
 
+    /// <summary>The spinner's dot; painted ahead while the window opens (see <see cref="SpriteFactory.PaintAhead"/>).</summary>
+    internal static UiSprite Dot() => SpriteFactory.Circle();
+
     private static SceneObject LoadingOverlay(Transform parent)
     {
         var canvas = UiBuilder.Canvas("objLoading", 800);
@@ -49,7 +52,7 @@ public static class BootScene
         var spinner = UiBuilder.Rect(canvas.Transform, "Spinner", new Vector2(120, 120));
         spinner.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(120, 120));
         spinner.Owner.AddComponent<LoadingSpinner>();
-        var dot = SpriteFactory.Circle();
+        var dot = Dot();
         const int dots = 8;
         for (int i = 0; i < dots; i++)
         {

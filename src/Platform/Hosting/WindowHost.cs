@@ -44,11 +44,12 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
         // software renderer: the world and its modules (the audio device opens among them) are made meanwhile, and
-        // the fonts' first letters rasterised, without touching the window
+        // the fonts' first letters rasterised and the meshes built, without touching the window
         // set before the workers start: the environment must not change under a thread that reads it
         var openingOnly = OpeningEnvironment.Begin(Environment.GetEnvironmentVariable);
         var making = Task.Run(() => MakeWorld(build, prepare));
         Fonts.RasteriseAhead();
+        MeshesAhead.Start();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
         OpeningEnvironment.End(openingOnly);

@@ -21,15 +21,15 @@ internal sealed class GpuMeshes : IDisposable
         var key = (shape, PrimitiveMeshes.Available(shape, detail), textured);
         if (!_meshes.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(textured ? PrimitiveMeshes.Build(shape, key.Item2) : PrimitiveMeshes.Untextured(shape, key.Item2));
+            mesh = Upload(MeshesAhead.Take(new MeshesAhead.Key(shape, key.Item2, textured)));
             _meshes[key] = mesh;
         }
         return mesh;
     }
 
-    private static unsafe Mesh Upload(MeshData gameMesh)
+    // data: in the renderer's space
+    private static unsafe Mesh Upload(MeshData data)
     {
-        var data = RendererSpace.Mirror(gameMesh);
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();

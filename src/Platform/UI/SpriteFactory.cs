@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
@@ -18,6 +19,33 @@ public static class SpriteFactory
     private static readonly Rgba DarkGold = new(196, 132, 18);
     private static readonly Rgba Steel = new(150, 158, 170);
     private static readonly Rgba DarkSteel = new(70, 76, 88);
+
+    // canvases painted before their sprite's first use, by sprite name
+    private static readonly ConcurrentDictionary<string, SpriteCanvas> PaintedAhead = new();
+
+    [ThreadStatic]
+    private static bool _paintingAhead;
+
+    /// <summary>
+    /// Paints the sprites that <paramref name="make"/> asks for on this thread, without the world or the window:
+    /// their first use in the window then only uploads them. For a worker while the window opens; the sprites
+    /// <paramref name="make"/> gets back have no texture and are not kept.
+    /// </summary>
+    public static void PaintAhead(Action make)
+    {
+        _paintingAhead = true;
+        try
+        {
+            make();
+        }
+        finally
+        {
+            _paintingAhead = false;
+        }
+    }
+
+    /// <summary>Sprites painted ahead and not yet used.</summary>
+    internal static int WaitingToUpload => PaintedAhead.Count;
 
     public static UiSprite Circle(int size = IconSize) =>
         Make($"circle{size}", size, size, c => c.Fill(p => SpriteCanvas.Circle(p, Mid(c), size * 0.5f - 1f), Rgba.White));
@@ -112,8 +140,19 @@ public static class SpriteFactory
 
     private static UiSprite Make(string name, int width, int height, Action<SpriteCanvas> paint)
     {
+        if (_paintingAhead)
+        {
+            PaintedAhead.GetOrAdd(name, _ =>
+            {
+                var canvas = new SpriteCanvas(width, height);
+                paint(canvas);
+                return canvas;
+            });
+            return new UiSprite(name, width, height, default);
+        }
         var ui = World.Current.Module<UiSystem>();
         if (ui.Sprites.TryGetValue(name, out var cached)) return cached;
+        if (PaintedAhead.TryRemove(name, out var painted)) paint = canvas => painted.Pixels.CopyTo(canvas.Pixels, 0);
         var sprite = new UiSprite(name, width, height, ui.Device.UploadSprite(width, height, paint));
         ui.Sprites[name] = sprite;
         return sprite;

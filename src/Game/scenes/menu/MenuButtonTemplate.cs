@@ -37,15 +37,15 @@ public static class MenuButtonTemplate
         var t = root.Transform;
         var icon = Stretched(t, "Icon", Rgba.White, 10f);
         icon.PreserveAspect = true;
-        var owned = Frame(t, "SellectBg", Rim, SpriteFactory.RoundedFrame(128, 128, 22, 4));
-        var chosen = Frame(t, "SellectedBg", Chosen, SpriteFactory.RoundedFrame(128, 128, 22, 12));
-        var tick = UiBuilder.Image(chosen.Transform, "Tick", new Vector2(52f), Chosen, SpriteFactory.Circle());
+        var owned = Frame(t, "SellectBg", Rim, OwnedFrame());
+        var chosen = Frame(t, "SellectedBg", Chosen, ChosenFrame());
+        var tick = UiBuilder.Image(chosen.Transform, "Tick", new Vector2(52f), Chosen, TickDot());
         tick.RaycastTarget = false;
         tick.Rect.Anchor(new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(52f, 52f));
         var locked = Stretched(t, "UnLockBg", Veil, 0f);
         locked.Shape = ImageShape.RoundedRectangle;
         locked.CornerRadius = 22f;
-        var padlock = UiBuilder.Image(locked.Transform, "Padlock", new Vector2(90f), Rgba.White, SpriteFactory.Padlock());
+        var padlock = UiBuilder.Image(locked.Transform, "Padlock", new Vector2(90f), Rgba.White, Padlock());
         padlock.RaycastTarget = false;
 
         var item = root.AddComponent<MenuItem>();
@@ -56,6 +56,20 @@ public static class MenuButtonTemplate
         button.OnClick.Bind(item.SetSellect);
         return root;
     }
+
+    /// <summary>The sprites of the button, for painting them ahead (see <see cref="SpriteFactory.PaintAhead"/>).</summary>
+    internal static void Sprites()
+    {
+        OwnedFrame();
+        ChosenFrame();
+        TickDot();
+        Padlock();
+    }
+
+    private static UiSprite OwnedFrame() => SpriteFactory.RoundedFrame(128, 128, 22, 4);
+    private static UiSprite ChosenFrame() => SpriteFactory.RoundedFrame(128, 128, 22, 12);
+    private static UiSprite TickDot() => SpriteFactory.Circle();
+    private static UiSprite Padlock() => SpriteFactory.Padlock();
 
     private static UiImage Stretched(Transform parent, string name, Rgba color, float inset)
     {
