@@ -6,6 +6,10 @@ namespace Platform.Rendering;
 /// Pulls what is drawn between <see cref="Begin"/> and <see cref="End"/> a little toward the eye in the depth test,
 /// so that a decal on a surface (a blob shadow on a pad, or on a stripe of paint as high as the shadow's lift)
 /// always lies over it instead of fighting it in stripes. rlgl has no call for it: it comes from the GL library.
+/// The flat drawing of a frame (the sky, the UI, the ads) keeps it on too, and only the 3D views turn it off:
+/// there depth is neither tested nor written, so it changes no pixel, but the software renderer builds the
+/// triangle setup of a shader once for each offset it is drawn with, several milliseconds at its first draw.
+/// The decals then draw with the setup that the UI's first frame built.
 /// </summary>
 internal static unsafe class DepthOffset
 {

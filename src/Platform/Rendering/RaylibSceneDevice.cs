@@ -31,7 +31,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         DrawSeeThrough(frame.Visible.SeeThrough, gpu);
         _shadowColumns.Refresh(World.Current.FindModule<PhysicsWorld>());
         DrawTransparent(frame, new FrameView(camera, eye, gpu), new ViewFrustum(camera, Camera.Aspect), _shadowColumns);
-        Raylib.EndMode3D();
+        EndView();
         // the scene is shaded while the labels and the UI are set up
         RasterHandOff.Now();
     }
@@ -84,7 +84,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         _batches.Begin(gpu, camera.Transform.Position, height / (2f * camera.TanHalfFov));
         foreach (var shape in frame.Shapes) _batches.Add(shape);
         _batches.End();
-        Raylib.EndMode3D();
+        EndView();
         Raylib.EndTextureMode();
 
         // a render target's rows run bottom first: copy it out upright at the asked size and free it
@@ -114,7 +114,7 @@ internal sealed class RaylibSceneDevice : ISceneDevice
             Raylib.DrawBillboardPro(view, texture, source, RendererSpace.ToRenderer(label.Position), up,
                 label.Size, label.Size / 2f, 0f, label.Color.ToColor());
         }
-        Raylib.EndMode3D();
+        EndView();
         Rlgl.EnableDepthMask();
     }
 
@@ -152,7 +152,10 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         Fonts.Release();
     }
 
-    /// <summary>Starts 3D drawing for a camera (mirrored into the renderer's space) with the camera's near and far planes.</summary>
+    /// <summary>
+    /// Starts 3D drawing for a camera (mirrored into the renderer's space) with the camera's near and far planes,
+    /// without the depth offset that the flat drawing around it keeps (see <see cref="DepthOffset"/>).
+    /// </summary>
     private static Camera3D BeginView(Camera camera, float aspect)
     {
         var t = camera.Transform;
@@ -167,7 +170,14 @@ internal sealed class RaylibSceneDevice : ISceneDevice
         Rlgl.LoadIdentity();
         Rlgl.Frustum(-right, right, -top, top, camera.Near, camera.Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        DepthOffset.End();
         return view;
+    }
+
+    private static void EndView()
+    {
+        Raylib.EndMode3D();
+        DepthOffset.Begin();
     }
 
     private static void DrawTransparent(in SceneFrame frame, in FrameView view, in ViewFrustum frustum, ShadowColumns columns)
@@ -217,6 +227,8 @@ internal sealed class RaylibSceneDevice : ISceneDevice
     // clear paints the horizon colour, so that only the band above the horizon is drawn
     private static void DrawSky(Camera? camera)
     {
+        // the frame's first drawing: flat, like the UI after it
+        DepthOffset.Begin();
         var top = camera == null ? Camera.DefaultSkyTop : camera.SkyTop;
         var horizon = camera == null ? Camera.DefaultSkyHorizon : camera.SkyHorizon;
         Raylib.ClearBackground(horizon.ToColor());
