@@ -5,23 +5,24 @@ namespace Platform.Rendering;
 /// <summary>The primitive meshes on the GPU, created on first use (window only).</summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<(PrimitiveShape, MeshDetail, bool), Mesh> _meshes = new();
+    private readonly Dictionary<(PrimitiveShape, MeshDetail, FlatEnds, bool), Mesh> _meshes = new();
 
     /// <summary>The full mesh of a shape, with texture coordinates.</summary>
-    public Mesh Get(PrimitiveShape shape) => Get(shape, MeshDetail.Full, textured: true);
+    public Mesh Get(PrimitiveShape shape) => Get(shape, MeshDetail.Full, FlatEnds.Both, textured: true);
 
     /// <summary>
     /// The mesh of a shape at a level of detail, without texture coordinates (see
-    /// <see cref="PrimitiveMeshes.Untextured"/>); shapes without lower levels share their full mesh.
+    /// <see cref="PrimitiveMeshes.Untextured"/>) with the flat ends given; shapes without lower levels share their
+    /// full mesh.
     /// </summary>
-    public Mesh Untextured(PrimitiveShape shape, MeshDetail detail) => Get(shape, detail, textured: false);
+    public Mesh Untextured(PrimitiveShape shape, MeshDetail detail, FlatEnds ends = FlatEnds.Both) => Get(shape, detail, ends, textured: false);
 
-    private Mesh Get(PrimitiveShape shape, MeshDetail detail, bool textured)
+    private Mesh Get(PrimitiveShape shape, MeshDetail detail, FlatEnds ends, bool textured)
     {
-        var key = (shape, PrimitiveMeshes.Available(shape, detail), textured);
+        var key = (shape, PrimitiveMeshes.Available(shape, detail), PrimitiveMeshes.Available(shape, ends), textured);
         if (!_meshes.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(MeshesAhead.Take(new MeshesAhead.Key(shape, key.Item2, textured)));
+            mesh = Upload(MeshesAhead.Take(new MeshesAhead.Key(shape, key.Item2, textured, key.Item3)));
             _meshes[key] = mesh;
         }
         return mesh;

@@ -74,13 +74,13 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public void DrawSingle(ShapeRenderer shape) => DrawLit(shape.Shape, shape.ShapeToWorld, shape.Color, shape.Texture);
 
     /// <summary>Untextured copies of one mesh with light in one call; placements are in the renderer's space.</summary>
-    public void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances)
+    public void DrawBatch(PrimitiveShape shape, MeshDetail detail, FlatEnds ends, ReadOnlySpan<Matrix4x4> instances)
     {
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
         var material = detail == MeshDetail.Traced ? (shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres)
             : FlatFaced(shape) ? _litFlat : _litInstanced;
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, detail), material, p, instances.Length);
+        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, detail, ends), material, p, instances.Length);
         Rlgl.EnableColorBlend();
     }
 

@@ -9,8 +9,11 @@ namespace Platform.Rendering;
 /// </summary>
 internal static class MeshesAhead
 {
-    /// <summary>A mesh as the GPU keeps it: the shape, its level (one it has, see <see cref="PrimitiveMeshes.Available"/>), with texture coordinates or not.</summary>
-    internal readonly record struct Key(PrimitiveShape Shape, MeshDetail Detail, bool Textured);
+    /// <summary>
+    /// A mesh as the GPU keeps it: the shape, its level and flat ends (ones it has, see
+    /// <see cref="PrimitiveMeshes.Available(PrimitiveShape, MeshDetail)"/>), with texture coordinates or not.
+    /// </summary>
+    internal readonly record struct Key(PrimitiveShape Shape, MeshDetail Detail, bool Textured, FlatEnds Ends = FlatEnds.Both);
 
     private static Task<Dictionary<Key, MeshData>>? _building;
     private static bool _failureSaid;
@@ -49,13 +52,18 @@ internal static class MeshesAhead
         {
             yield return new Key(shape, MeshDetail.Full, Textured: true);
             foreach (var detail in Enum.GetValues<MeshDetail>())
-                if (PrimitiveMeshes.Available(shape, detail) == detail) yield return new Key(shape, detail, Textured: false);
+            {
+                if (PrimitiveMeshes.Available(shape, detail) != detail) continue;
+                // a traced shape is drawn on a square: it has no ends to leave out
+                foreach (var ends in detail == MeshDetail.Traced ? [FlatEnds.Both] : Enum.GetValues<FlatEnds>())
+                    if (PrimitiveMeshes.Available(shape, ends) == ends) yield return new Key(shape, detail, Textured: false, ends);
+            }
         }
     }
 
     internal static MeshData Build(Key key) => RendererSpace.Mirror(key.Textured
         ? PrimitiveMeshes.Build(key.Shape, key.Detail)
-        : PrimitiveMeshes.Untextured(key.Shape, key.Detail));
+        : PrimitiveMeshes.Untextured(key.Shape, key.Detail, key.Ends));
 
     private static Dictionary<Key, MeshData> BuildAll()
     {

@@ -53,26 +53,56 @@ internal static class PrimitiveMeshes
     /// The mesh of a shape at a level of detail for drawing without a texture: corners that differ only in their
     /// texture coordinates (the seam of a surface of revolution, the many copies of a pole or a cap's centre) are
     /// one corner, since every corner costs its own shading on a software renderer. Up to a few millionths of a
-    /// unit apart counts as the same place.
+    /// unit apart counts as the same place. Only the flat ends in <paramref name="ends"/> are kept, with the
+    /// corners that nothing else uses.
     /// </summary>
-    public static MeshData Untextured(PrimitiveShape shape, MeshDetail detail)
+    public static MeshData Untextured(PrimitiveShape shape, MeshDetail detail, FlatEnds ends = FlatEnds.Both)
     {
         var mesh = Build(shape, detail);
         var welded = new MeshData();
         var corners = new Dictionary<(Vector3, Vector3), int>();
-        var remap = new int[mesh.VertexCount];
-        for (int i = 0; i < mesh.VertexCount; i++)
-        {
-            var key = (Snap(mesh.Positions[i]), Snap(mesh.Normals[i]));
-            if (!corners.TryGetValue(key, out remap[i]))
-            {
-                remap[i] = welded.AddVertex(mesh.Positions[i], mesh.Normals[i], Vector2.Zero);
-                corners[key] = remap[i];
-            }
-        }
+        Span<int> triangle = stackalloc int[3];
+        float topY = mesh.Positions.Max(p => p.Y), bottomY = mesh.Positions.Min(p => p.Y);
         for (int k = 0; k < mesh.Indices.Count; k += 3)
-            welded.AddTriangle(remap[mesh.Indices[k]], remap[mesh.Indices[k + 1]], remap[mesh.Indices[k + 2]]);
+        {
+            if (ends != FlatEnds.Both && IsHiddenEnd(mesh, k, ends, topY, bottomY)) continue;
+            for (int c = 0; c < 3; c++)
+            {
+                int i = mesh.Indices[k + c];
+                var key = (Snap(mesh.Positions[i]), Snap(mesh.Normals[i]));
+                if (!corners.TryGetValue(key, out triangle[c]))
+                {
+                    triangle[c] = welded.AddVertex(mesh.Positions[i], mesh.Normals[i], Vector2.Zero);
+                    corners[key] = triangle[c];
+                }
+            }
+            welded.AddTriangle(triangle[0], triangle[1], triangle[2]);
+        }
         return welded;
+    }
+
+    /// <summary>The ends a shape has of those seen: a cone has no top, the other shapes no flat ends across y.</summary>
+    public static FlatEnds Available(PrimitiveShape shape, FlatEnds seen) => (shape, seen) switch
+    {
+        (PrimitiveShape.Cube or PrimitiveShape.Cylinder, _) => seen,
+        (PrimitiveShape.Cone, FlatEnds.Top) => FlatEnds.Neither,
+        (PrimitiveShape.Cone, _) => seen,
+        _ => FlatEnds.Both,
+    };
+
+    // a triangle of the top or bottom end, in the plane of the mesh's highest or lowest corners with its normal
+    // along ±y, that is not among those kept
+    private static bool IsHiddenEnd(MeshData mesh, int first, FlatEnds ends, float topY, float bottomY)
+    {
+        bool top = true, bottom = true;
+        for (int c = 0; c < 3; c++)
+        {
+            int i = mesh.Indices[first + c];
+            float y = mesh.Positions[i].Y, ny = mesh.Normals[i].Y;
+            top &= ny > 0.999f && MathF.Abs(y - topY) < 1e-5f;
+            bottom &= ny < -0.999f && MathF.Abs(y - bottomY) < 1e-5f;
+        }
+        return (top && ends is FlatEnds.Bottom or FlatEnds.Neither) || (bottom && ends is FlatEnds.Top or FlatEnds.Neither);
     }
 
     private static Vector3 Snap(Vector3 v) => Vector3.Round(v * 1e5f);

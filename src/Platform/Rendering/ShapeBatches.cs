@@ -12,10 +12,10 @@ internal interface IShapeDrawer
     bool CanTrace { get; }
 
     /// <summary>
-    /// Untextured opaque copies of one mesh: placements in the renderer's space, each with its colour in its
-    /// last row (see <see cref="ShapeBatches.Instance"/>).
+    /// Untextured opaque copies of one mesh with the flat ends that face the eye: placements in the renderer's
+    /// space, each with its colour in its last row (see <see cref="ShapeBatches.Instance"/>).
     /// </summary>
-    void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances);
+    void DrawBatch(PrimitiveShape shape, MeshDetail detail, FlatEnds ends, ReadOnlySpan<Matrix4x4> instances);
 
     void DrawSingle(ShapeRenderer shape);
 
@@ -55,6 +55,7 @@ internal sealed class ShapeBatches
     public const float MediumPixels = 48f;
 
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+    private static readonly int Ends = Enum.GetValues<FlatEnds>().Length;
 
     private sealed class Batch
     {
@@ -68,8 +69,8 @@ internal sealed class ShapeBatches
         }
     }
 
-    // one a mesh and level of detail
-    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * Details];
+    // one a mesh, level of detail and ends seen
+    private readonly Batch[] _batches = new Batch[Enum.GetValues<PrimitiveShape>().Length * Details * Ends];
     private IShapeDrawer? _drawer;
     private Vector3 _eye;
     private float _pixelsPerUnit;
@@ -116,7 +117,8 @@ internal sealed class ShapeBatches
             return;
         }
         var detail = Detail(shape.Shape, m.Translation, lengths);
-        _batches[(int)shape.Shape * Details + (int)detail].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
+        var ends = detail == MeshDetail.Traced ? FlatEnds.Both : EndsSeen(shape.Shape, m.Translation, y, lengths.Y);
+        _batches[((int)shape.Shape * Details + (int)detail) * Ends + (int)ends].Add(Instance(RendererSpace.ModelMatrix(m), shape.Color.ToVector4()));
     }
 
     /// <summary>
@@ -148,6 +150,17 @@ internal sealed class ShapeBatches
             || kind == PrimitiveShape.Sphere && longest - MathF.Min(lengths.X, MathF.Min(lengths.Y, lengths.Z)) <= 2e-3f * longest;
         if (traceable && _drawer!.CanTrace) return MeshDetail.Traced;
         return PrimitiveMeshes.Available(kind, pixels >= TinyPixels ? MeshDetail.Coarse : MeshDetail.Tiny);
+    }
+
+    // a flat end faces the eye when the eye is beyond its plane; near the plane it is kept, lest rounding drop
+    // one that shows
+    private FlatEnds EndsSeen(PrimitiveShape kind, Vector3 centre, Vector3 up, float upLengthSquared)
+    {
+        const float Margin = 1e-3f;
+        float half = ShapeBounds.HalfExtents(kind).Y;
+        float eye = Vector3.Dot(_eye - centre, up) / MathF.Max(upLengthSquared, 1e-12f);
+        bool top = eye > half * (1f - Margin), bottom = eye < -half * (1f - Margin);
+        return PrimitiveMeshes.Available(kind, top == bottom ? (top ? FlatEnds.Both : FlatEnds.Neither) : top ? FlatEnds.Top : FlatEnds.Bottom);
     }
 
     // the batches light a shape as a rotation times a scale per axis: the axes must stay square to each other
@@ -187,7 +200,8 @@ internal sealed class ShapeBatches
         {
             var b = _batches[i];
             if (b.Count == 0) continue;
-            _drawer!.DrawBatch((PrimitiveShape)(i / Details), (MeshDetail)(i % Details), b.Instances.AsSpan(0, b.Count));
+            int mesh = i / Ends;
+            _drawer!.DrawBatch((PrimitiveShape)(mesh / Details), (MeshDetail)(mesh % Details), (FlatEnds)(i % Ends), b.Instances.AsSpan(0, b.Count));
             b.Count = 0;
             if (_handedOff) continue;
             _handedOff = true;

@@ -12,7 +12,8 @@ public sealed class MeshesAheadTests
         {
             Assert.Contains(new MeshesAhead.Key(shape, MeshDetail.Full, Textured: true), keys);
             foreach (var detail in Enum.GetValues<MeshDetail>())
-                Assert.Contains(new MeshesAhead.Key(shape, PrimitiveMeshes.Available(shape, detail), Textured: false), keys);
+            foreach (var ends in detail == MeshDetail.Traced ? [FlatEnds.Both] : Enum.GetValues<FlatEnds>())
+                Assert.Contains(new MeshesAhead.Key(shape, PrimitiveMeshes.Available(shape, detail), Textured: false, PrimitiveMeshes.Available(shape, ends)), keys);
         }
     }
 

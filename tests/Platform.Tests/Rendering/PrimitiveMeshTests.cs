@@ -132,6 +132,45 @@ public sealed class PrimitiveMeshTests
         AssertFacesOut(RendererSpace.Mirror(untextured), $"mirrored untextured {shape}");
     }
 
+    // a flat end left out takes its triangles and the corners only they use, and nothing else: the sides keep
+    // their rims, and every triangle kept is one of the whole mesh
+    [Theory]
+    [InlineData(PrimitiveShape.Cylinder, "Full", "Top", 1 + 3 * 24, -1)]
+    [InlineData(PrimitiveShape.Cylinder, "Full", "Bottom", 1 + 3 * 24, 1)]
+    [InlineData(PrimitiveShape.Cylinder, "Coarse", "Neither", 2 * 12, 0)]
+    [InlineData(PrimitiveShape.Cube, "Full", "Top", 20, -1)]
+    [InlineData(PrimitiveShape.Cube, "Full", "Neither", 16, 0)]
+    [InlineData(PrimitiveShape.Cone, "Medium", "Neither", 2 * 16, -1)]
+    public void A_mesh_without_a_flat_end_keeps_all_else_of_the_whole_mesh(PrimitiveShape shape, string level, string seen, int corners, int dropped)
+    {
+        var detail = Enum.Parse<MeshDetail>(level);
+        var ends = Enum.Parse<FlatEnds>(seen);
+        var whole = PrimitiveMeshes.Untextured(shape, detail);
+        var part = PrimitiveMeshes.Untextured(shape, detail, ends);
+        Assert.Equal(corners, part.VertexCount);
+        var wholeTriangles = Triangles(whole);
+        var kept = Triangles(part);
+        Assert.Subset(wholeTriangles.ToHashSet(), kept.ToHashSet());
+        // what is missing lies flat in an end's plane, facing along y: down or up (dropped -1 or 1), or both (0)
+        var missing = wholeTriangles.Except(kept).ToList();
+        Assert.NotEmpty(missing);
+        float top = whole.Positions.Max(p => p.Y), bottom = whole.Positions.Min(p => p.Y);
+        foreach (var (a, b, c) in missing)
+        {
+            float y = a.Y;
+            Assert.True(b.Y == y && c.Y == y, "a dropped triangle lies flat");
+            int side = y == top ? 1 : y == bottom ? -1 : 99;
+            Assert.True(dropped == 0 ? side != 99 : side == dropped, $"dropped a triangle at y {y}");
+        }
+        Assert.Equal(whole.TriangleCount - missing.Count, part.TriangleCount);
+        AssertFacesOut(RendererSpace.Mirror(part), $"{shape} {ends}");
+    }
+
+    private static List<(Vector3, Vector3, Vector3)> Triangles(MeshData mesh) =>
+        Enumerable.Range(0, mesh.TriangleCount)
+            .Select(t => (mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]]))
+            .ToList();
+
     private static void AssertFacesOut(MeshData mesh, string what)
     {
         Assert.True(mesh.TriangleCount > 0);

@@ -17,9 +17,11 @@ public sealed class ShapeBatchesTests : IDisposable
         public bool CanTrace => canTrace;
         public readonly List<string> Calls = new();
         public readonly List<Matrix4x4> Instances = new();
+        public readonly List<FlatEnds> Ends = new();
 
-        public void DrawBatch(PrimitiveShape shape, MeshDetail detail, ReadOnlySpan<Matrix4x4> instances)
+        public void DrawBatch(PrimitiveShape shape, MeshDetail detail, FlatEnds ends, ReadOnlySpan<Matrix4x4> instances)
         {
+            Ends.Add(ends);
             var hex = new List<string>();
             // the colour rides in the last row of each placement
             foreach (var i in instances) hex.Add(Rgba.FromFloats(i.M41, i.M42, i.M43, i.M44).ToHex());
@@ -186,6 +188,49 @@ public sealed class ShapeBatchesTests : IDisposable
         inStretched.Transform.SetParent(stretched.Transform, false);
 
         Assert.Equal(new[] { "single sheared", "Cube x2 #0000FFFF,#0000FFFF" }, Draw(true, sheared, turned, inStretched));
+    }
+
+    // the eye at the origin; each shape at 30 units, drawn as a mesh, not traced:
+    // beyond an end's plane the eye sees that end only, between the planes neither; close to a plane the end is kept
+    [Theory]
+    [InlineData(PrimitiveShape.Cylinder, -5f, 0f, "Top")]
+    [InlineData(PrimitiveShape.Cylinder, 5f, 0f, "Bottom")]
+    [InlineData(PrimitiveShape.Cylinder, 0.5f, 0f, "Neither")]
+    [InlineData(PrimitiveShape.Cylinder, -0.9995f, 0f, "Top")]
+    [InlineData(PrimitiveShape.Cube, -3f, 0f, "Top")]
+    [InlineData(PrimitiveShape.Cube, 0f, 0f, "Neither")]
+    [InlineData(PrimitiveShape.Cone, -3f, 0f, "Neither")]
+    [InlineData(PrimitiveShape.Cone, 3f, 0f, "Bottom")]
+    [InlineData(PrimitiveShape.Sphere, -3f, 0f, "Both")]
+    [InlineData(PrimitiveShape.Torus, -3f, 0f, "Both")]
+    // tipped over along x, its ends face the eye's sides: the up end is now the one toward -x
+    [InlineData(PrimitiveShape.Cylinder, -5f, 90f, "Neither")]
+    [InlineData(PrimitiveShape.Cylinder, 0f, 90f, "Neither")]
+    public void A_batch_leaves_out_the_flat_ends_that_face_away_from_the_eye(PrimitiveShape kind, float y, float roll, string ends)
+    {
+        var shape = Shape("s", kind, Rgba.Gray, z: 30f);
+        shape.Transform.Position = new Vector3(0f, y, 30f);
+        shape.Transform.Rotation = Rotations.FromEuler(0f, 0f, roll);
+        // spheres and boxes this far are traced below 2 units across
+        shape.Size = kind is PrimitiveShape.Sphere or PrimitiveShape.Cube ? new Vector3(2f) : Vector3.One;
+        var recorder = new Recorder();
+        Draw(recorder, shape);
+        Assert.Equal(Enum.Parse<FlatEnds>(ends), Assert.Single(recorder.Ends));
+    }
+
+    [Fact]
+    public void A_tipped_drum_seen_along_its_axis_shows_the_end_toward_the_eye_and_traced_boxes_keep_theirs()
+    {
+        var drum = Shape("drum", PrimitiveShape.Cylinder, Rgba.Gray, x: -10f, z: 30f);
+        drum.Transform.Position = new Vector3(-10f, 0f, 30f);
+        // rolled so that its up end points along +x, toward the eye at the origin
+        drum.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        var far = Shape("far", PrimitiveShape.Cube, Rgba.Gray, z: 300f);
+        far.Transform.Position = new Vector3(0f, -20f, 300f);
+        var recorder = new Recorder();
+        Draw(recorder, drum, far);
+        Assert.Equal(new[] { "Traced Cube x1 #808080FF", "Coarse Cylinder x1 #808080FF" }, recorder.Calls);
+        Assert.Equal(new[] { FlatEnds.Both, FlatEnds.Top }, recorder.Ends);
     }
 
     [Fact]
