@@ -41,9 +41,10 @@ public static class FrameModules
     /// <summary>What the window draws each frame, back to front.</summary>
     public static IRenderStage[] RenderStages(World world) =>
     [
-        world.Module<RenderSystem>(),    // sky, then the 3D scene by the top camera
-        world.Module<WorldLabelStage>(), // world labels, hidden by the scene but over it
-        world.Module<UiSystem>(),        // the UI canvases over everything
-        world.Module<SimulatedAds>(),    // banner strip and full-screen ads over the UI
+        world.Module<WorldLabelStage>().Texts, // draws nothing: the labels' new texts, while the renderer is idle
+        world.Module<RenderSystem>(),          // sky, then the 3D scene by the top camera
+        world.Module<WorldLabelStage>(),       // world labels, hidden by the scene but over it
+        world.Module<UiSystem>(),              // the UI canvases over everything
+        world.Module<SimulatedAds>(),          // banner strip and full-screen ads over the UI
     ];
 }

@@ -142,7 +142,7 @@ public sealed class WindowHost : IDisposable
     private void Draw(string? screenshot)
     {
         Raylib.BeginDrawing();
-        // the first stage clears, with the sky's colour
+        // the 3D stage clears, with the sky's colour
         foreach (var stage in _stages) stage.Render();
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();

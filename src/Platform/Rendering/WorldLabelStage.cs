@@ -7,13 +7,43 @@ namespace Platform.Rendering;
 /// <summary>
 /// Draws the world labels after the 3D scene, with the same camera and its depth, before the UI canvas. The scene
 /// hides them; among themselves they are drawn farthest first, since their see-through margins write no depth,
-/// and they fade into the camera's fog as the shapes around them do.
+/// and they fade into the camera's fog as the shapes around them do. Their texts are made before the scene, in
+/// <see cref="Texts"/>.
 /// </summary>
 public sealed class WorldLabelStage : WorldModule, IRenderStage
 {
     internal readonly Registry<WorldLabel> Labels = new();
     private readonly List<LabelDraw> _visible = new();
     private readonly List<float> _depths = new();
+
+    public WorldLabelStage() => Texts = new TextStage(this);
+
+    /// <summary>
+    /// Makes the texts that labels in view lack, before the 3D scene is drawn: a software renderer shades the
+    /// scene once it is handed over, and filling the labels' texture after that waits for all of the shading.
+    /// </summary>
+    public IRenderStage Texts { get; }
+
+    private sealed class TextStage(WorldLabelStage stage) : IRenderStage
+    {
+        public void Render() => stage.MakeTexts();
+    }
+
+    private void MakeTexts()
+    {
+        if (Labels.Count == 0) return;
+        var camera = World.Current.Module<RenderSystem>().TopCamera;
+        if (camera == null) return;
+        var device = Device;
+        foreach (var label in Labels)
+            if (InView(camera, label.Transform.Position, out _)) label.Texture(device);
+    }
+
+    private static bool InView(Camera camera, Vector3 position, out Vector3 viewport)
+    {
+        viewport = camera.WorldToViewportPoint(position);
+        return viewport.Z > camera.Near && viewport.Z <= camera.Far && viewport.X >= -0.5f && viewport.X <= 1.5f && viewport.Y >= -0.5f && viewport.Y <= 1.5f;
+    }
 
     /// <summary>Labels drawn in the last frame (those in front of the camera and inside the view).</summary>
     public int LastDrawnCount => _visible.Count;
@@ -32,8 +62,7 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
         foreach (var label in Labels)
         {
             var position = label.Transform.Position;
-            var v = camera.WorldToViewportPoint(position);
-            if (v.Z <= camera.Near || v.Z > camera.Far || v.X < -0.5f || v.X > 1.5f || v.Y < -0.5f || v.Y > 1.5f) continue;
+            if (!InView(camera, position, out var v)) continue;
             var texture = label.Texture(device);
             if (texture.IsNone) continue;
             var color = Fogged(camera, label.Color, Vector3.Distance(eye, position));

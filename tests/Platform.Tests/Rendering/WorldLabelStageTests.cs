@@ -55,6 +55,32 @@ public sealed class WorldLabelStageTests : IDisposable
         Assert.Equal(expected.Length, World.Current.Module<WorldLabelStage>().LastDrawnCount);
     }
 
+    // filling the labels' texture after the scene is handed to a software renderer waits for all of its shading
+    [Fact]
+    public void The_texts_of_labels_in_view_are_made_before_the_scene_and_only_once()
+    {
+        Cam();
+        var seen = Label(new Vector3(0, 0, 10));
+        var behind = Label(new Vector3(0, 0, -10));
+        _host.Step();
+        var stages = FrameModules.RenderStages(World.Current);
+        int scene = Array.IndexOf(stages, World.Current.Module<RenderSystem>());
+
+        foreach (var stage in stages[..scene]) stage.Render();
+        Assert.Equal((1, 0), (seen.RasterCount, behind.RasterCount));
+        foreach (var stage in stages[scene..]) stage.Render();
+        Assert.Equal(1, seen.RasterCount);
+        Assert.Single(Device.LastLabels);
+
+        // a new text is made again, before the scene as well
+        seen.Text = "$5";
+        foreach (var stage in stages[..scene]) stage.Render();
+        Assert.Equal(2, seen.RasterCount);
+        behind.Transform.Position = new Vector3(1, 0, 10);
+        foreach (var stage in stages[..scene]) stage.Render();
+        Assert.Equal(1, behind.RasterCount);
+    }
+
     public static TheoryData<float, float, float, float> Fog => new()
     {
         // fog start, fog end, label distance, how far toward the horizon colour
