@@ -67,26 +67,42 @@ internal sealed class RaylibUiDevice : IUiDevice
     public Vector2 MeasureText(string text, float pixelSize) => Fonts.MeasureText(text, pixelSize);
 
     // painted on the CPU: a render target drawn to in the middle of the frame left every later frame slower on the software renderer
-    public unsafe TextureHandle RasterText(TextBlock block)
+    public TextureHandle RasterText(TextBlock block)
     {
         if (!Raylib.IsWindowReady()) return default;
-        var image = Raylib.GenImageColor(block.Size.Width, block.Size.Height, new Color(0, 0, 0, 0));
-        for (int i = 0; i < block.Lines.Count; i++)
-        {
-            var prepared = Fonts.Prepare(block.Lines[i]);
-            var font = Fonts.Get((int)MathF.Ceiling(block.PixelSize), prepared);
-            float spacing = Fonts.Spacing(block.PixelSize);
-            using var utf8 = prepared.ToUtf8Buffer();
-            var at = block.TopLefts[i];
-            foreach (var offset in TextBlock.EdgeOffsets)
-                Raylib.ImageDrawTextEx(&image, font, utf8.AsPointer(), at + offset * block.Edge, block.PixelSize, spacing, block.Outline.ToColor());
-            Raylib.ImageDrawTextEx(&image, font, utf8.AsPointer(), at, block.PixelSize, spacing, block.Fill.ToColor());
-        }
+        var image = Paint(block, line => Fonts.Get((int)MathF.Ceiling(block.PixelSize), line));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new TextureHandle(texture.Id, texture.Width, texture.Height);
     }
+
+    /// <summary>
+    /// The block's pixels, in the font <paramref name="fontFor"/> gives for each (prepared) line. A line's letters
+    /// are laid out once, in white, and drawn tinted for the edge copies and the fill: laying them out is most of
+    /// the work, and the menu's title did it five times in its first frame.
+    /// </summary>
+    internal static unsafe Image Paint(TextBlock block, Func<string, Font> fontFor)
+    {
+        var image = Raylib.GenImageColor(block.Size.Width, block.Size.Height, new Color(0, 0, 0, 0));
+        float spacing = Fonts.Spacing(block.PixelSize);
+        for (int i = 0; i < block.Lines.Count; i++)
+        {
+            var prepared = Fonts.Prepare(block.Lines[i]);
+            using var utf8 = prepared.ToUtf8Buffer();
+            var letters = Raylib.ImageTextEx(fontFor(prepared), utf8.AsPointer(), block.PixelSize, spacing, Rgba.White.ToColor());
+            var whole = new Rectangle(0, 0, letters.Width, letters.Height);
+            var at = block.TopLefts[i];
+            foreach (var offset in TextBlock.EdgeOffsets)
+                DrawAt(ref image, letters, whole, at + offset * block.Edge, block.Outline);
+            DrawAt(ref image, letters, whole, at, block.Fill);
+            Raylib.UnloadImage(letters);
+        }
+        return image;
+    }
+
+    private static void DrawAt(ref Image image, Image letters, Rectangle whole, Vector2 topLeft, Rgba tint) =>
+        Raylib.ImageDraw(ref image, letters, whole, new Rectangle(topLeft.X, topLeft.Y, whole.Width, whole.Height), tint.ToColor());
 
     public void Texture(TextureHandle texture, Vector2 topLeft, float rotationDegrees, Rgba tint)
     {
