@@ -42,6 +42,8 @@ internal static class BlobShadow
     /// <see cref="Ground"/> for a caster, cast again only when the caster moved, the collider under it moved, or
     /// <paramref name="columns"/> saw a collider move into the column between them: most casters and most of
     /// what lies under them stand still, and a cast a frame each is a large part of a frame with many of them.
+    /// A caster straight below the start of the frame's last cast, in the same object tree, above where that
+    /// cast landed, takes its ground: the parts of a walking model stacked on one axis cast once between them.
     /// </summary>
     public static bool Ground(ref ShadowGround cache, ShadowColumns columns, Vector3 from, Transform caster, out Vector3 point, out Vector3 normal)
     {
@@ -49,8 +51,19 @@ internal static class BlobShadow
             || (cache.Under is not null && cache.Under.Transform.Revision != cache.UnderRevision)
             || columns.Entered(from, cache.ColumnBottom))
         {
-            cache.Casts++;
-            cache.Found = Ground(from, caster, out cache.Point, out cache.Normal, out cache.Under);
+            if (columns.LastCast.Serves(caster.Root, from))
+            {
+                cache.Found = true;
+                cache.Point = columns.LastCast.Point;
+                cache.Normal = columns.LastCast.Normal;
+                cache.Under = columns.LastCast.Under;
+            }
+            else
+            {
+                cache.Casts++;
+                cache.Found = Ground(from, caster, out cache.Point, out cache.Normal, out cache.Under);
+                columns.LastCast = new ShadowCast(caster.Root, from, cache.Point, cache.Normal, cache.Under);
+            }
             cache.UnderRevision = cache.Under is not null ? cache.Under.Transform.Revision : 0;
             // a little below the surface, so that a collider moving up to it counts as entering
             cache.ColumnBottom = cache.Under is not null ? cache.Point.Y - 0.01f : from.Y - Reach;
@@ -94,6 +107,18 @@ internal static class BlobShadow
         float t = height / (radius * FadeRadii);
         return t >= 1f ? 0f : MaxOpacity * (1f - t);
     }
+}
+
+/// <summary>
+/// A cast for a caster of <see cref="Root"/>'s tree from <see cref="From"/> that landed on <see cref="Under"/>.
+/// Another caster of the tree starting on the same vertical line, no higher, and above the landing, meets the
+/// same first collider: its ray is a part of this one that holds the landing. Without a collider (the flat
+/// ground below everything) it serves no one, since a lower start reaches lower.
+/// </summary>
+internal readonly record struct ShadowCast(Transform? Root, Vector3 From, Vector3 Point, Vector3 Normal, Collider? Under)
+{
+    public bool Serves(Transform root, Vector3 from) =>
+        Under is not null && ReferenceEquals(Root, root) && from.X == From.X && from.Z == From.Z && from.Y <= From.Y && from.Y > Point.Y;
 }
 
 /// <summary>The ground found below a shadow caster, and what it depends on.</summary>

@@ -37,7 +37,11 @@ internal sealed class ShadowColumns
     {
         _pending = physics;
         _stale = true;
+        LastCast = default;
     }
+
+    /// <summary>The frame's last ground cast (see <see cref="ShadowCast"/>); none at the start of a frame.</summary>
+    public ShadowCast LastCast { get; set; }
 
     private void CatchUp()
     {

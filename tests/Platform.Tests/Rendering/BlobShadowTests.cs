@@ -138,6 +138,48 @@ public sealed class BlobShadowTests : IDisposable
         Assert.Equal(casts, cache.Casts);
     }
 
+    public enum Second { LowerOnTheLine, HigherOnTheLine, BesideTheLine, OtherTree, InsideTheLedge, NextFrame, BeyondFirstReach }
+
+    // a model's first part casts from (1, 6, 1) onto the floor's top at y 1, or onto a ledge from 3 to 4 high; or
+    // from 56 high, where the floor is out of its reach
+    [Theory]
+    [InlineData(Second.LowerOnTheLine, false, 0)]
+    [InlineData(Second.LowerOnTheLine, true, 0)]
+    [InlineData(Second.HigherOnTheLine, false, 1)]
+    [InlineData(Second.BesideTheLine, false, 1)]
+    [InlineData(Second.OtherTree, false, 1)]
+    [InlineData(Second.InsideTheLedge, true, 1)]
+    [InlineData(Second.NextFrame, false, 1)]
+    [InlineData(Second.BeyondFirstReach, false, 1)]
+    public void A_part_straight_below_the_last_cast_of_its_tree_shares_it_and_lands_where_its_own_cast_would(Second second, bool ledge, int casts)
+    {
+        Box("floor", new Vector3(0, 0.5f, 0), new Vector3(10, 1, 10));
+        if (ledge) Box("ledge", new Vector3(1, 3.5f, 1), new Vector3(2, 1, 2));
+        var model = new SceneObject("model").Transform;
+        var part = new SceneObject("part").Transform;
+        part.SetParent(model);
+        var other = new SceneObject("other").Transform;
+        _host.Step();
+        _columns.Refresh(_host.World.Module<PhysicsWorld>());
+        var first = new ShadowGround();
+        Assert.True(BlobShadow.Ground(ref first, _columns, new Vector3(1, second == Second.BeyondFirstReach ? 56 : 6, 1), model, out _, out _));
+
+        var (from, caster) = second switch
+        {
+            Second.HigherOnTheLine => (new Vector3(1, 7, 1), part),
+            Second.BesideTheLine => (new Vector3(1.001f, 5, 1), part),
+            Second.OtherTree => (new Vector3(1, 5, 1), other),
+            Second.InsideTheLedge => (new Vector3(1, 3.5f, 1), part),
+            _ => (new Vector3(1, 5, 1), part),
+        };
+        if (second == Second.NextFrame) _columns.Refresh(_host.World.Module<PhysicsWorld>());
+        var cache = new ShadowGround();
+        bool found = BlobShadow.Ground(ref cache, _columns, from, caster, out var point, out var normal);
+        Assert.Equal(BlobShadow.Ground(from, caster, out var own, out var ownNormal), found);
+        Assert.Equal((own, ownNormal), (point, normal));
+        Assert.Equal(casts, cache.Casts);
+    }
+
     [Fact]
     public void A_caster_out_of_view_casts_nothing_and_back_in_view_finds_what_came_under_it_meanwhile()
     {
