@@ -35,6 +35,8 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        // the GL driver loads while the rest of the start-up runs
+        if (!options.Headless) WindowHost.BeginOpening();
 
         App.ProductName = "vesk-quest";
         App.Identifier = "com.vesk.quest";

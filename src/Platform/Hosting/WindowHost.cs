@@ -45,14 +45,32 @@ public sealed class WindowHost : IDisposable
         // opening the window is mostly the GL driver loading and starting on this thread, a sixth of a second on a
         // software renderer: the world and its modules (the audio device opens among them) are made meanwhile, and
         // the fonts' first letters rasterised and the meshes built, without touching the window
-        // set before the workers start: the environment must not change under a thread that reads it
-        var openingOnly = OpeningEnvironment.Begin(Environment.GetEnvironmentVariable);
+        var (openingOnly, driverLoaded) = _opening ?? BeginOpeningNow();
+        _opening = null;
         var making = Task.Run(() => MakeWorld(build, prepare));
         Fonts.RasteriseAhead();
         MeshesAhead.Start();
         OpenWindow();
         (World, _stages, Loop) = making.GetAwaiter().GetResult();
+        // the window's opening loaded the driver too, so its worker is done: nothing reads the environment now
+        driverLoaded.GetAwaiter().GetResult();
         OpeningEnvironment.End(openingOnly);
+    }
+
+    private static (string[] Set, Task DriverLoaded)? _opening;
+
+    /// <summary>
+    /// Begins the window's opening before the host is made, as soon as the program knows it will open one: the
+    /// opening's environment is set and the GL driver loaded on a worker meanwhile (see <see cref="DriverPreload"/>).
+    /// The host does it itself when this was not called.
+    /// </summary>
+    public static void BeginOpening() => _opening ??= BeginOpeningNow();
+
+    // set before the workers start: the environment must not change under a thread that reads it
+    private static (string[], Task) BeginOpeningNow()
+    {
+        var set = OpeningEnvironment.Begin(Environment.GetEnvironmentVariable);
+        return (set, DriverPreload.Start(Environment.GetEnvironmentVariable));
     }
 
     private static (World, IRenderStage[], FrameLoop) MakeWorld(BuildList build, Action? prepare)
