@@ -7,36 +7,29 @@ namespace Platform.Rendering;
 /// <summary>
 /// Draws the world labels after the 3D scene, with the same camera and its depth, before the UI canvas. The scene
 /// hides them; among themselves they are drawn farthest first, since their see-through margins write no depth,
-/// and they fade into the camera's fog as the shapes around them do. Their texts are made before the scene, in
-/// <see cref="Texts"/>.
+/// and they fade into the camera's fog as the shapes around them do. The labels in view are taken, and their
+/// new texts made, before the scene, in <see cref="Texts"/>.
 /// </summary>
 public sealed class WorldLabelStage : WorldModule, IRenderStage
 {
     internal readonly Registry<WorldLabel> Labels = new();
     private readonly List<LabelDraw> _visible = new();
     private readonly List<float> _depths = new();
+    // the camera the labels in view were taken for, until they are drawn
+    private Camera? _takenFor;
 
     public WorldLabelStage() => Texts = new TextStage(this);
 
     /// <summary>
-    /// Makes the texts that labels in view lack, before the 3D scene is drawn: a software renderer shades the
-    /// scene once it is handed over, and filling the labels' texture after that waits for all of the shading.
+    /// Takes the labels in view and makes the texts they lack, before the 3D scene is drawn: a software renderer
+    /// shades the scene once it is handed over, and filling the labels' texture after that waits for all of the
+    /// shading. Nothing moves between the two stages, so the labels are drawn as taken.
     /// </summary>
     public IRenderStage Texts { get; }
 
     private sealed class TextStage(WorldLabelStage stage) : IRenderStage
     {
-        public void Render() => stage.MakeTexts();
-    }
-
-    private void MakeTexts()
-    {
-        if (Labels.Count == 0) return;
-        var camera = World.Current.Module<RenderSystem>().TopCamera;
-        if (camera == null) return;
-        var device = Device;
-        foreach (var label in Labels)
-            if (InView(camera, label.Transform.Position, out _)) label.Texture(device);
+        public void Render() => stage.TakeInView();
     }
 
     private static bool InView(Camera camera, Vector3 position, out Vector3 viewport)
@@ -52,8 +45,18 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
 
     public void Render()
     {
+        // without the stage before the scene, the labels are taken now
+        if (_takenFor == null) TakeInView();
+        var camera = _takenFor;
+        _takenFor = null;
+        if (camera != null && _visible.Count > 0) Device.DrawLabels(camera, _visible);
+    }
+
+    private void TakeInView()
+    {
         _visible.Clear();
         _depths.Clear();
+        _takenFor = null;
         if (Labels.Count == 0) return;
         var camera = World.Current.Module<RenderSystem>().TopCamera;
         if (camera == null) return;
@@ -68,7 +71,7 @@ public sealed class WorldLabelStage : WorldModule, IRenderStage
             var color = Fogged(camera, label.Color, Vector3.Distance(eye, position));
             InsertFarthestFirst(new LabelDraw(texture, position, label.WorldSize(texture), color), v.Z);
         }
-        if (_visible.Count > 0) device.DrawLabels(camera, _visible);
+        _takenFor = camera;
     }
 
     // labels face the camera, so the depth along its view orders them; a stable insert keeps equal depths in

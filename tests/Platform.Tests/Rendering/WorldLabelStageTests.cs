@@ -57,7 +57,7 @@ public sealed class WorldLabelStageTests : IDisposable
 
     // filling the labels' texture after the scene is handed to a software renderer waits for all of its shading
     [Fact]
-    public void The_texts_of_labels_in_view_are_made_before_the_scene_and_only_once()
+    public void The_labels_in_view_are_taken_and_their_texts_made_before_the_scene_and_only_once()
     {
         Cam();
         var seen = Label(new Vector3(0, 0, 10));
@@ -71,6 +71,9 @@ public sealed class WorldLabelStageTests : IDisposable
         foreach (var stage in stages[scene..]) stage.Render();
         Assert.Equal(1, seen.RasterCount);
         Assert.Single(Device.LastLabels);
+        // what was taken is drawn once: a later draw takes the labels where they are then
+        seen.Transform.Position = new Vector3(0, 1, 10);
+        Assert.Equal(new Vector3(0, 1, 10), Assert.Single(Drawn()).Position);
 
         // a new text is made again, before the scene as well
         seen.Text = "$5";
