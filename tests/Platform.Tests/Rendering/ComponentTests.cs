@@ -25,6 +25,56 @@ public sealed class ComponentTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(1, 4, 0) + new Vector3(2, 0, 0), top) < 1e-4f, $"got {top}");
     }
 
+    public enum Change { Nothing, Moved, ParentTurned, GrandparentScaled, Size, Offset }
+
+    [Theory]
+    [InlineData(Change.Nothing)]
+    [InlineData(Change.Moved)]
+    [InlineData(Change.ParentTurned)]
+    [InlineData(Change.GrandparentScaled)]
+    [InlineData(Change.Size)]
+    [InlineData(Change.Offset)]
+    public void A_shape_asked_for_its_placement_again_has_it_after_any_change_to_it_or_its_ancestors(Change change)
+    {
+        var top = new SceneObject("top");
+        var parent = new SceneObject("parent");
+        parent.Transform.SetParent(top.Transform, false);
+        var o = new SceneObject("o");
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var r = o.AddComponent<ShapeRenderer>();
+        r.Offset = new Vector3(0, 0.5f, 0);
+        _ = r.ShapeToWorld;
+
+        switch (change)
+        {
+            case Change.Moved: o.Transform.LocalPosition = new Vector3(4, 0, 0); break;
+            case Change.ParentTurned: parent.Transform.EulerAngles = new Vector3(0, 90, 0); break;
+            case Change.GrandparentScaled: top.Transform.LocalScale = new Vector3(3, 1, 2); break;
+            case Change.Size: r.Size = new Vector3(2, 1, 1); break;
+            case Change.Offset: r.Offset = new Vector3(1, 0, 0); break;
+        }
+        var expected = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * o.Transform.LocalToWorld;
+        Assert.Equal(expected, r.ShapeToWorld);
+    }
+
+    [Fact]
+    public void A_copy_of_a_shape_is_placed_by_its_own_object()
+    {
+        var template = SceneObject.CreateTemplate("template");
+        var part = new SceneObject("part");
+        part.Transform.SetParent(template.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var shape = part.AddComponent<ShapeRenderer>();
+        _ = shape.ShapeToWorld;
+
+        var holder = new SceneObject("holder");
+        holder.Transform.Position = new Vector3(5, 0, 0);
+        var copy = SceneObject.Instantiate(template, holder.Transform, worldPositionStays: false).GetComponentInChildren<ShapeRenderer>()!;
+        Assert.Equal(new Vector3(5, 1, 0), copy.ShapeToWorld.Translation);
+        Assert.Equal(new Vector3(0, 1, 0), shape.ShapeToWorld.Translation);
+    }
+
     [Fact]
     public void An_explosion_grows_while_it_fades_then_destroys_its_object()
     {
