@@ -86,6 +86,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 
     public void HandOff() => RasterHandOff.Now();
 
+    public int Corners(PrimitiveShape shape, MeshDetail detail, FlatEnds ends) => Meshes.Untextured(shape, detail, ends).VertexCount;
+
     /// <summary>See-through copies of one mesh in one call, blended in the order given.</summary>
     public void DrawSeeThroughBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances)
     {

@@ -21,6 +21,9 @@ internal interface IShapeDrawer
 
     /// <summary>Lets the renderer start on what is drawn so far (see <see cref="RasterHandOff"/>).</summary>
     void HandOff();
+
+    /// <summary>The corners of a batch's mesh: what each copy costs to set up.</summary>
+    int Corners(PrimitiveShape shape, MeshDetail detail, FlatEnds ends);
 }
 
 /// <summary>
@@ -31,7 +34,8 @@ internal interface IShapeDrawer
 /// before it and hides what comes after it behind, so it keeps its place: the batches gathered so far are
 /// drawn first. The first batch of a pass is handed to the renderer at once: batches go in mesh order, so it
 /// is the boxes, which hold a level's ground and walls and so most of the pixels to shade, and those are
-/// shaded while the other batches are set up.
+/// shaded while the other batches are set up. Those are handed over again once half of their corners are set
+/// up, so that the first half is shaded while the second is set up, rather than all of it after.
 /// </summary>
 internal sealed class ShapeBatches
 {
@@ -196,16 +200,37 @@ internal sealed class ShapeBatches
 
     private void Flush()
     {
+        var drawer = _drawer!;
+        int left = 0;
+        for (int i = 0; i < _batches.Length; i++)
+            if (_batches[i].Count > 0) left += _batches[i].Count * Corners(drawer, i);
+        // corners left at which the batches after the first are handed over again; none if the first was handed over before
+        int halfway = -1;
         for (int i = 0; i < _batches.Length; i++)
         {
             var b = _batches[i];
             if (b.Count == 0) continue;
             int mesh = i / Ends;
-            _drawer!.DrawBatch((PrimitiveShape)(mesh / Details), (MeshDetail)(mesh % Details), (FlatEnds)(i % Ends), b.Instances.AsSpan(0, b.Count));
+            drawer.DrawBatch((PrimitiveShape)(mesh / Details), (MeshDetail)(mesh % Details), (FlatEnds)(i % Ends), b.Instances.AsSpan(0, b.Count));
+            left -= b.Count * Corners(drawer, i);
             b.Count = 0;
-            if (_handedOff) continue;
-            _handedOff = true;
-            _drawer.HandOff();
+            if (!_handedOff)
+            {
+                _handedOff = true;
+                drawer.HandOff();
+                halfway = left / 2;
+            }
+            else if (left > 0 && left <= halfway)
+            {
+                halfway = -1;
+                drawer.HandOff();
+            }
         }
+    }
+
+    private static int Corners(IShapeDrawer drawer, int batch)
+    {
+        int mesh = batch / Ends;
+        return drawer.Corners((PrimitiveShape)(mesh / Details), (MeshDetail)(mesh % Details), (FlatEnds)(batch % Ends));
     }
 }

@@ -35,6 +35,10 @@ public sealed class ShapeBatchesTests : IDisposable
         public readonly List<int> HandOffs = new();
 
         public void HandOff() => HandOffs.Add(Calls.Count);
+
+        public int SphereCorners = 1;
+
+        public int Corners(PrimitiveShape shape, MeshDetail detail, FlatEnds ends) => shape == PrimitiveShape.Sphere ? SphereCorners : 1;
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape kind, Rgba color, SurfaceTexture? texture = null, float x = 0f, float z = 2f)
@@ -95,6 +99,24 @@ public sealed class ShapeBatchesTests : IDisposable
         batches.Add(Shape("drum", PrimitiveShape.Cylinder, Rgba.Gray));
         batches.End();
         Assert.Equal(new[] { 1, 5 }, recorder.HandOffs);
+    }
+
+    // after the boxes the rest is handed over once half of its corners are set up: a sphere of one corner is a
+    // seventh of the rest, of twenty corners more than half of it
+    [Theory]
+    [InlineData(1, new[] { 1, 4 })]
+    [InlineData(20, new[] { 1, 2 })]
+    public void The_batches_after_the_first_are_handed_over_again_halfway_through_their_corners(int sphereCorners, int[] handOffs)
+    {
+        var recorder = new Recorder { SphereCorners = sphereCorners };
+        var shapes = new List<ShapeRenderer>();
+        for (int i = 0; i < 5; i++) shapes.Add(Shape("box", PrimitiveShape.Cube, Rgba.Gray));
+        shapes.Add(Shape("ball", PrimitiveShape.Sphere, Rgba.Gray));
+        foreach (var (kind, count) in new[] { (PrimitiveShape.Capsule, 2), (PrimitiveShape.Cylinder, 1), (PrimitiveShape.Torus, 2), (PrimitiveShape.Cone, 1) })
+            for (int i = 0; i < count; i++) shapes.Add(Shape(kind.ToString(), kind, Rgba.Gray));
+        Draw(recorder, shapes.ToArray());
+        Assert.Equal(6, recorder.Calls.Count);
+        Assert.Equal(handOffs, recorder.HandOffs);
     }
 
     [Fact]
