@@ -34,8 +34,8 @@ internal interface IShapeDrawer
 /// before it and hides what comes after it behind, so it keeps its place: the batches gathered so far are
 /// drawn first. The first batch of a pass is handed to the renderer at once: batches go in mesh order, so it
 /// is the boxes, which hold a level's ground and walls and so most of the pixels to shade, and those are
-/// shaded while the other batches are set up. Those are handed over again once half of their corners are set
-/// up, so that the first half is shaded while the second is set up, rather than all of it after.
+/// shaded while the other batches are set up. When they are many, they are handed over again once half of their
+/// corners are set up, so that the first half is shaded while the second is set up, rather than all of it after.
 /// </summary>
 internal sealed class ShapeBatches
 {
@@ -57,6 +57,13 @@ internal sealed class ShapeBatches
     /// from the full mesh's by under half a pixel up to this size.
     /// </summary>
     public const float MediumPixels = 48f;
+
+    /// <summary>
+    /// The corners after the first batch from which they are handed over again halfway: a hand-off costs the
+    /// renderer's workers a start and a finish of their own, more than they gain on a smaller half (a pass of
+    /// about 3000 corners was slower for it, one of 8000 faster).
+    /// </summary>
+    public const int SplitCorners = 4000;
 
     private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
     private static readonly int Ends = Enum.GetValues<FlatEnds>().Length;
@@ -218,7 +225,7 @@ internal sealed class ShapeBatches
             {
                 _handedOff = true;
                 drawer.HandOff();
-                halfway = left / 2;
+                halfway = left >= SplitCorners ? left / 2 : -1;
             }
             else if (left > 0 && left <= halfway)
             {

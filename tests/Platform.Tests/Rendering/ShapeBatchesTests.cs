@@ -36,9 +36,9 @@ public sealed class ShapeBatchesTests : IDisposable
 
         public void HandOff() => HandOffs.Add(Calls.Count);
 
-        public int SphereCorners = 1;
+        public int SphereCorners = 1, OtherCorners = 1;
 
-        public int Corners(PrimitiveShape shape, MeshDetail detail, FlatEnds ends) => shape == PrimitiveShape.Sphere ? SphereCorners : 1;
+        public int Corners(PrimitiveShape shape, MeshDetail detail, FlatEnds ends) => shape == PrimitiveShape.Sphere ? SphereCorners : OtherCorners;
     }
 
     private static ShapeRenderer Shape(string name, PrimitiveShape kind, Rgba color, SurfaceTexture? texture = null, float x = 0f, float z = 2f)
@@ -101,14 +101,15 @@ public sealed class ShapeBatchesTests : IDisposable
         Assert.Equal(new[] { 1, 5 }, recorder.HandOffs);
     }
 
-    // after the boxes the rest is handed over once half of its corners are set up: a sphere of one corner is a
-    // seventh of the rest, of twenty corners more than half of it
+    // after the boxes a large rest is handed over once half of its corners are set up: a sphere as heavy as the
+    // others is a seventh of the rest, one twenty times heavier more than half of it; a small rest goes at the end
     [Theory]
-    [InlineData(1, new[] { 1, 4 })]
-    [InlineData(20, new[] { 1, 2 })]
-    public void The_batches_after_the_first_are_handed_over_again_halfway_through_their_corners(int sphereCorners, int[] handOffs)
+    [InlineData(1000, 1000, new[] { 1, 4 })]
+    [InlineData(1000, 20000, new[] { 1, 2 })]
+    [InlineData(500, 500, new[] { 1 })]
+    public void The_batches_after_the_first_are_handed_over_again_halfway_through_their_corners_when_they_are_many(int corners, int sphereCorners, int[] handOffs)
     {
-        var recorder = new Recorder { SphereCorners = sphereCorners };
+        var recorder = new Recorder { OtherCorners = corners, SphereCorners = sphereCorners };
         var shapes = new List<ShapeRenderer>();
         for (int i = 0; i < 5; i++) shapes.Add(Shape("box", PrimitiveShape.Cube, Rgba.Gray));
         shapes.Add(Shape("ball", PrimitiveShape.Sphere, Rgba.Gray));
