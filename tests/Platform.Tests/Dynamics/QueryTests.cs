@@ -267,6 +267,17 @@ public sealed class QueryTests : IDisposable
         Assert.False(Physics.CheckSphere(new Vector3(0, 0, 5), 0.1f));
     }
 
+    // a kinematic body carrying one unit trigger box, as the money map's walkers do
+    private static (SceneObject Walker, BoxCollider Touch) Walker()
+    {
+        var walker = new SceneObject("walker");
+        walker.AddComponent<RigidBody>().IsKinematic = true;
+        var touch = walker.AddComponent<BoxCollider>();
+        touch.IsTrigger = true;
+        touch.Size = Vector3.One;
+        return (walker, touch);
+    }
+
     public static TheoryData<string> SkippedBySync => new() { "trigger only", "trigger only, met first", "trigger and a solid", "turned solid" };
 
     /// <summary>
@@ -278,11 +289,7 @@ public sealed class QueryTests : IDisposable
     [MemberData(nameof(SkippedBySync))]
     public void A_body_moved_between_steps_is_seen_after_a_query_that_passed_through_triggers(string kind)
     {
-        var walker = new SceneObject("walker");
-        walker.AddComponent<RigidBody>().IsKinematic = true;
-        var touch = walker.AddComponent<BoxCollider>();
-        touch.IsTrigger = true;
-        touch.Size = Vector3.One;
+        var (walker, touch) = Walker();
         var far = new Vector3(0, 0, 30);
         if (kind == "trigger and a solid")
         {
@@ -319,11 +326,7 @@ public sealed class QueryTests : IDisposable
     [MemberData(nameof(ReachOfASync))]
     public void A_body_carrying_only_triggers_is_seen_where_it_is_whatever_the_reach_of_the_queries_before(string kind)
     {
-        var walker = new SceneObject("walker");
-        walker.AddComponent<RigidBody>().IsKinematic = true;
-        var touch = walker.AddComponent<BoxCollider>();
-        touch.IsTrigger = true;
-        touch.Size = Vector3.One;
+        var (walker, _) = Walker();
         walker.Transform.Position = new Vector3(0, 0, kind == "moved into reach" ? 50 : 5);
         _host.Step();
 
