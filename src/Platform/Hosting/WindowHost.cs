@@ -16,6 +16,9 @@ public sealed class WindowHost : IDisposable
     private readonly IRenderStage[] _stages;
     private readonly FocusTracker _focus = new();
     private readonly FramePacer _pacer = new();
+    private readonly Action _show;
+    private bool _drawnNotShown;
+    private Scene? _lastDrawnScene;
 
     /// <summary>Event polls a second while minimised: enough to hear signals and notice the restore.</summary>
     private const int MinimisedPollRate = 10;
@@ -47,6 +50,7 @@ public sealed class WindowHost : IDisposable
         // the fonts' first letters rasterised and the meshes built, without touching the window
         var (openingOnly, driverLoaded) = _opening ?? BeginOpeningNow();
         _opening = null;
+        _show = Show;
         var making = Task.Run(() => MakeWorld(build, prepare));
         Fonts.RasteriseAhead();
         MeshesAhead.Start();
@@ -125,7 +129,7 @@ public sealed class WindowHost : IDisposable
                 if (_focus.Minimised)
                 {
                     // like a phone app in the background: no game frames, only an ear for the restore and for signals
-                    _pacer.WaitForNextFrame(MinimisedPollRate, poll);
+                    _pacer.WaitForNextFrame(MinimisedPollRate, poll, _show);
                     poll();
                     frameClock.Restart();
                     continue;
@@ -139,14 +143,18 @@ public sealed class WindowHost : IDisposable
                 bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
                 long drawStart = Stopwatch.GetTimestamp();
                 Draw(last ? _options.Screenshot : null);
+                Raylib.PollInputEvents();
                 input.SampleDevices();
+                bool opening = World.SceneLoads.HasPending;
+                // a scene's first frame goes on screen as it ends, and so does one that a load will follow
+                if (opening || !ReferenceEquals(_lastDrawnScene, World.ActiveScene)) Show();
+                _lastDrawnScene = World.ActiveScene;
                 LastRenderMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
                 afterFrame?.Invoke(Loop);
                 if (last) break;
                 // a frame that opens a scene is not held back: the start-up's loader scenes each waited out a frame
                 // before the next one came, and a level restart is the sooner on screen
-                bool opening = World.SceneLoads.HasPending;
-                _pacer.WaitForNextFrame(_options.Bench || opening ? 0 : GameTime.TargetFrameRate, poll);
+                _pacer.WaitForNextFrame(_options.Bench || opening ? 0 : GameTime.TargetFrameRate, poll, _show);
             }
         }
         finally
@@ -157,13 +165,26 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    // The frame is handed to the rasteriser, not swapped: a software renderer's swap waits until the frame is shaded,
+    // so it comes when the pacer waits anyway, or else at the start of the next frame's drawing. Without a wait the
+    // next frame's update and fixed steps then run while this one is shaded, as they would beside a GPU.
     private void Draw(string? screenshot)
     {
+        Show();
         Raylib.BeginDrawing();
         // the 3D stage clears, with the sky's colour
         foreach (var stage in _stages) stage.Render();
         if (screenshot is not null) SaveScreenshot(screenshot);
-        Raylib.EndDrawing();
+        RasterHandOff.Now();
+        _drawnNotShown = true;
+    }
+
+    // puts the last frame drawn on screen
+    private void Show()
+    {
+        if (!_drawnNotShown) return;
+        _drawnNotShown = false;
+        Raylib.SwapScreenBuffer();
     }
 
     // a picture that can't be written costs the picture, not the run

@@ -23,9 +23,8 @@ internal static unsafe class RasterHandOff
             if (GlLibrary.TryGet("glFlush", out var flush)) _flush = (delegate* unmanaged<void>)flush;
             else Log.Warning($"No glFlush in {GlLibrary.Name}: each frame is shaded only at the swap");
         }
-        if (_flush == null) return;
         // raylib's own batch (quads, text) goes first, so that nothing drawn before is held back
         Rlgl.DrawRenderBatchActive();
-        _flush();
+        if (_flush != null) _flush();
     }
 }
