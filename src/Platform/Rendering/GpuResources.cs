@@ -8,12 +8,9 @@ namespace Platform.Rendering;
 internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 {
     private Material _lit;
-    private Material _litInstanced;
-    private Material _litFlat;
-    private Material _tracedSpheres;
-    private Material _tracedBoxes;
     private Material _unlit;
     private readonly Texture2D _white;
+    private readonly InstancedDraws _instanced = new();
 
     public GpuMeshes Meshes { get; } = new();
     public GpuTextures Textures { get; } = new();
@@ -35,17 +32,9 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     public GpuResources()
     {
         _lit = Raylib.LoadMaterialDefault();
-        _litInstanced = Raylib.LoadMaterialDefault();
-        _litFlat = Raylib.LoadMaterialDefault();
-        _tracedSpheres = Raylib.LoadMaterialDefault();
-        _tracedBoxes = Raylib.LoadMaterialDefault();
         _unlit = Raylib.LoadMaterialDefault();
         _white = _unlit.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (Shader.IsLit) _lit.Shader = Shader.Shader;
-        if (InstancedShader.IsLit) _litInstanced.Shader = InstancedShader.Shader;
-        if (FlatShader.IsLit) _litFlat.Shader = FlatShader.Shader;
-        if (TracedSpheres.IsLit) _tracedSpheres.Shader = TracedSpheres.Shader;
-        if (TracedBoxes.IsLit) _tracedBoxes.Shader = TracedBoxes.Shader;
         // the lit shader itself says when it fails; these say what is lost when only the others fail
         if (Shader.IsLit && !InstancedShader.IsLit) Log.Warning("Instanced lit shader could not be built; shapes are drawn one by one");
         if (CanInstance && !CanTrace) Log.Warning("Tracing shaders could not be built; small spheres and boxes are drawn as meshes");
@@ -78,9 +67,9 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     {
         // the batches are opaque: without blending the renderer writes their pixels without reading what lies below
         Rlgl.DisableColorBlend();
-        var material = detail == MeshDetail.Traced ? (shape == PrimitiveShape.Cube ? _tracedBoxes : _tracedSpheres)
-            : FlatFaced(shape) ? _litFlat : _litInstanced;
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, detail, ends), material, p, instances.Length);
+        var shader = detail == MeshDetail.Traced ? (shape == PrimitiveShape.Cube ? TracedBoxes : TracedSpheres)
+            : FlatFaced(shape) ? FlatShader : InstancedShader;
+        _instanced.Draw(Meshes.Untextured(shape, detail, ends), shader.Shader, instances);
         Rlgl.EnableColorBlend();
     }
 
@@ -91,8 +80,8 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
     /// <summary>See-through copies of one mesh in one call, blended in the order given.</summary>
     public void DrawSeeThroughBatch(PrimitiveShape shape, ReadOnlySpan<Matrix4x4> instances)
     {
-        var material = FlatFaced(shape) ? _litFlat : _litInstanced;
-        fixed (Matrix4x4* p = instances) Raylib.DrawMeshInstanced(Meshes.Untextured(shape, MeshDetail.Full), material, p, instances.Length);
+        var shader = FlatFaced(shape) ? FlatShader : InstancedShader;
+        _instanced.Draw(Meshes.Untextured(shape, MeshDetail.Full), shader.Shader, instances);
     }
 
     /// <summary>A mesh in a flat colour (effects, shadows), optionally textured.</summary>
@@ -106,6 +95,7 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
 
     public void Dispose()
     {
+        _instanced.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         Shader.Dispose();
@@ -115,10 +105,6 @@ internal sealed unsafe class GpuResources : IShapeDrawer, IDisposable
         TracedBoxes.Dispose();
         // the materials hold only the default texture and shaders released above; free their map arrays
         Raylib.MemFree(_lit.Maps);
-        Raylib.MemFree(_litInstanced.Maps);
-        Raylib.MemFree(_litFlat.Maps);
-        Raylib.MemFree(_tracedSpheres.Maps);
-        Raylib.MemFree(_tracedBoxes.Maps);
         Raylib.MemFree(_unlit.Maps);
     }
 }
