@@ -143,8 +143,7 @@ public sealed class WindowHost : IDisposable
                 bool last = _options.Frames.HasValue && frame >= _options.Frames.Value;
                 long drawStart = Stopwatch.GetTimestamp();
                 Draw(last ? _options.Screenshot : null);
-                Raylib.PollInputEvents();
-                input.SampleDevices();
+                poll();
                 bool opening = World.SceneLoads.HasPending;
                 // a scene's first frame goes on screen as it ends, and so does one that a load will follow
                 if (opening || !ReferenceEquals(_lastDrawnScene, World.ActiveScene)) Show();
