@@ -13,7 +13,8 @@ public sealed class SandboxStressStirrer : Behaviour
     public RigidBody[] bodies = Array.Empty<RigidBody>();
     public float restSpeed = 1f;
 
-    private const float FallenBelow = -5f;
+    /// <summary>A body below this height has left the pen; the next step puts it back in.</summary>
+    public const float FallenBelow = -5f;
 
     protected override void OnFixedStep()
     {

@@ -66,7 +66,8 @@ public sealed class SandboxTests : IDisposable
         var bodies = SceneObject.Find("Stirrer")!.GetComponent<SandboxStressStirrer>()!.bodies;
         Assert.Equal(200, bodies.Length);
         Assert.DoesNotContain(bodies, b => b.IsSleeping);
-        Assert.All(bodies, b => Assert.InRange(b.Position.Y, -5f, 20f));
+        // one that fell past the line in the last step is put back by the next, and has fallen a step's worth at most
+        Assert.All(bodies, b => Assert.InRange(b.Position.Y, SandboxStressStirrer.FallenBelow - 1f, 20f));
         Assert.True(bodies.Average(b => b.Velocity.Length()) > 1f, "the pen has settled");
     }
 }
