@@ -35,9 +35,6 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        // the GL driver loads while the rest of the start-up runs
-        if (!options.Headless) WindowHost.BeginOpening();
-
         App.ProductName = "vesk-quest";
         App.Identifier = "com.vesk.quest";
         StartupJit.Begin(App.ProductName);
@@ -45,6 +42,10 @@ public static class Program
         Log.OpenFile(Path.Combine(DataFolder.Path, "game.log"));
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         options.RemoteConfigBase = RemoteEndpoint.Resolve(options.RemoteConfigBase, Environment.GetEnvironmentVariable, DataFolder.Path);
+        // the GL driver loads while the rest of the start-up runs. Not sooner: loading it holds the dynamic loader's
+        // lock for some 30 ms, and the file work above, whose first native calls need that lock, waited for all of
+        // it, with the start-up's compiling ahead (StartupJit) held up behind it
+        if (!options.Headless) WindowHost.BeginOpening();
         if (options.Headless && options.Screenshot is not null) Log.Warning("--screenshot takes no picture with --headless");
         if (crowd is not null && !options.Bench)
         {

@@ -3,10 +3,11 @@ using System.Runtime.InteropServices;
 namespace Platform.Hosting;
 
 /// <summary>
-/// Loads Mesa's GL libraries on a worker from the program's start, as the window's opening will load them: the
+/// Loads Mesa's GL libraries on a worker early in the program's start, as the window's opening will load them: the
 /// dynamic linker's work on the driver (LLVM among it, tens of megabytes of relocations) was a fifth of the opening
 /// on a software renderer, and the opening then finds it done. Only files that are there are loaded; on a system
 /// without Mesa nothing is, and a library that does not load is left to the opening, which says what is wrong.
+/// Meanwhile the dynamic loader's lock is held, so another thread's first call into a native library waits.
 /// </summary>
 internal static partial class DriverPreload
 {
